@@ -1,0 +1,3 @@
+namespace Ridgeback.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -1,0 +1,396 @@
+using System.Numerics;
+
+namespace Ridgeback.Engine;
+
+/// <summary>
+/// Owns the live objects and runs one frame in a fixed order:
+/// input, fixed physics steps, update, routines and delayed calls, late update,
+/// render, then destroys, then a pending scene load.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    public const int MaxFixedStepsPerFrame = 5;
+
+    private readonly ComponentList _updates = new();
+    private readonly ComponentList _lateUpdates = new();
+    private readonly ComponentList _fixedUpdates = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startSnapshot = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Component> _scratch = new();
+    private double _fixedAccumulator;
+    private bool _inFixedStep;
+
+    public GameEngine(SettingsStore? settings = null)
+    {
+        Time = new GameTime();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceRegistry();
+        Settings = settings ?? SettingsStore.InMemory();
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Current = this;
+    }
+
+    /// <summary>The engine the static facades (<see cref="Ridgeback.Engine.Time"/>, <see cref="Objects"/>, …) talk to.</summary>
+    public static GameEngine Current { get; set; } = null!;
+
+    public GameTime Time { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCallScheduler DelayedCalls { get; }
+    public SceneManager Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public SettingsStore Settings { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public IRenderBackend? Renderer { get; set; }
+    public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>Raised once per frame after input is polled, before any component runs (UI event handling hooks here).</summary>
+    public event Action? InputPolled;
+
+    /// <summary>Raised after each physics step, before trigger and collision reports are delivered.</summary>
+    public event Action? FixedStepped;
+
+    public bool QuitRequested { get; private set; }
+    public bool ApplicationPaused { get; private set; }
+    public bool IsInFixedStep => _inFixedStep;
+
+    /// <summary>Milliseconds the last frame's physics steps took, for the benchmark.</summary>
+    public double LastPhysicsMilliseconds { get; private set; }
+    public int LastFixedSteps { get; private set; }
+
+    public void Tick(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        InputBackend?.Poll(Input);
+        Input.EndPoll();
+        InputPolled?.Invoke();
+
+        RunPendingStarts();
+        RunFixedSteps();
+
+        RunPendingStarts();
+        _updates.Commit();
+        Dispatch(_updates.Items, CallbackPhase.Update);
+
+        Routines.Advance();
+        DelayedCalls.Advance();
+
+        _lateUpdates.Commit();
+        Dispatch(_lateUpdates.Items, CallbackPhase.LateUpdate);
+
+        if (Renderer != null) Renderer.Render(this);
+
+        CommitDestroys();
+        Scenes.ProcessPendingLoad();
+        Time.EndFrame();
+    }
+
+    public void Tick(int frames, float realDelta)
+    {
+        for (int i = 0; i < frames; i++) Tick(realDelta);
+    }
+
+    private void RunFixedSteps()
+    {
+        LastFixedSteps = 0;
+        LastPhysicsMilliseconds = 0;
+        if (Time.TimeScale <= 0f) return;
+        _fixedAccumulator += Time.FrameDeltaTime;
+        float dt = Time.FixedDeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= dt)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                // A stall: drop the backlog rather than spiral.
+                _fixedAccumulator = 0;
+                break;
+            }
+            _fixedAccumulator -= dt;
+            steps++;
+            RunPendingStarts();
+            _inFixedStep = true;
+            _fixedUpdates.Commit();
+            Dispatch(_fixedUpdates.Items, CallbackPhase.FixedUpdate);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Physics.Step(dt);
+            LastPhysicsMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            FixedStepped?.Invoke();
+            Physics.DeliverReports();
+            _inFixedStep = false;
+            Time.AdvanceFixed(dt);
+        }
+        LastFixedSteps = steps;
+    }
+
+    private void Dispatch(List<Component> list, CallbackPhase phase)
+    {
+        // Lists are committed before dispatch and changes made now are buffered, so iterate directly.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case CallbackPhase.Update: c.Update(); break;
+                    case CallbackPhase.LateUpdate: c.LateUpdate(); break;
+                    case CallbackPhase.FixedUpdate: c.FixedUpdate(); break;
+                }
+            }
+            catch (Exception ex) { ReportException(c, phase, ex); }
+        }
+    }
+
+    internal void ReportException(Component c, CallbackPhase phase, Exception ex) =>
+        Log.Error($"{c.GameObject?.Name}/{c.GetType().Name}.{phase}: {ex}");
+
+    internal void Invoke(Component c, CallbackPhase phase, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) { ReportException(c, phase, ex); }
+    }
+
+    // ---- lifecycle bookkeeping -------------------------------------------------
+
+    internal void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startSnapshot.Clear();
+            _startSnapshot.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            foreach (var c in _startSnapshot)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                try { c.Start(); }
+                catch (Exception ex) { ReportException(c, CallbackPhase.Start, ex); }
+                if (c.IsActiveAndEnabled) Register(c);
+            }
+        }
+        _startSnapshot.Clear();
+    }
+
+    private void Register(Component c)
+    {
+        var cb = c.Callbacks;
+        if ((cb & ComponentCallbacks.Update) != 0) _updates.Add(c);
+        if ((cb & ComponentCallbacks.LateUpdate) != 0) _lateUpdates.Add(c);
+        if ((cb & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdates.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        var cb = c.Callbacks;
+        if ((cb & ComponentCallbacks.Update) != 0) _updates.Remove(c);
+        if ((cb & ComponentCallbacks.LateUpdate) != 0) _lateUpdates.Remove(c);
+        if ((cb & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdates.Remove(c);
+    }
+
+    /// <summary>Wakes a freshly added hierarchy: every Awake first, then every OnEnable.</summary>
+    internal void Awaken(GameObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        _scratch.Clear();
+        CollectActive(root, _scratch);
+        var list = _scratch.ToArray();
+        _scratch.Clear();
+        foreach (var c in list) EnsureAwake(c);
+        foreach (var c in list) TryEnable(c);
+    }
+
+    private static void CollectActive(GameObject go, List<Component> into)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        into.AddRange(go.Components);
+        foreach (var child in go.Transform.Children) CollectActive(child.GameObject, into);
+    }
+
+    private void EnsureAwake(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        try { c.Awake(); }
+        catch (Exception ex) { ReportException(c, CallbackPhase.Awake, ex); }
+    }
+
+    private void TryEnable(Component c)
+    {
+        if (c.EnabledCalled || !c.IsActiveAndEnabled) return;
+        c.EnabledCalled = true;
+        try { c.OnEnable(); }
+        catch (Exception ex) { ReportException(c, CallbackPhase.OnEnable, ex); }
+        if (!c.IsActiveAndEnabled) return;
+        if (c.Started) Register(c);
+        else _pendingStarts.Add(c);
+    }
+
+    private void TryDisable(Component c, bool stopRoutines)
+    {
+        if (stopRoutines) c.StopAllRoutines();
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Unregister(c);
+        try { c.OnDisable(); }
+        catch (Exception ex) { ReportException(c, CallbackPhase.OnDisable, ex); }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return;
+        EnsureAwake(c);
+        TryEnable(c);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (c.Enabled) { if (c.GameObject.ActiveInHierarchy) { EnsureAwake(c); TryEnable(c); } }
+        else TryDisable(c, stopRoutines: false);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive) Awaken(go);
+        else DeactivateTree(go);
+    }
+
+    internal void OnReparented(GameObject go, bool wasActive)
+    {
+        bool now = go.ActiveInHierarchy;
+        if (wasActive != now) OnHierarchyActiveChanged(go, now);
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray()) TryDisable(c, stopRoutines: true);
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+    }
+
+    // ---- destroy ---------------------------------------------------------------
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.MarkedForDestroy || go.IsDestroyed) return;
+        go.MarkedForDestroy = true;
+        _destroyQueue.Add(go);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || _componentDestroyQueue.Contains(c)) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Applies the frame's destroys; runs at the end of every frame.</summary>
+    internal void CommitDestroys()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var objs = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in objs) DestroyNow(go);
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.ActiveInHierarchy && go.IsLive) DeactivateTree(go);
+        DestroyTree(go);
+        var parent = go.Transform.Parent;
+        if (parent != null) parent.DetachChildForDestroy(go.Transform);
+        else go.Scene?.RemoveRoot(go);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            c.StopAllRoutines();
+            DelayedCalls.Cancel(c, null);
+            if (c.Awoken)
+            {
+                try { c.OnDestroy(); }
+                catch (Exception ex) { ReportException(c, CallbackPhase.OnDestroy, ex); }
+            }
+            c.IsDestroyed = true;
+        }
+        go.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        TryDisable(c, stopRoutines: true);
+        DelayedCalls.Cancel(c, null);
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception ex) { ReportException(c, CallbackPhase.OnDestroy, ex); }
+        }
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponentNow(c);
+    }
+
+    // ---- application events ------------------------------------------------------
+
+    /// <summary>Window minimised or focus lost (true), and back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (ApplicationPaused == paused) return;
+        ApplicationPaused = paused;
+        foreach (var c in LiveComponents(ComponentCallbacks.ApplicationPause))
+            Invoke(c, CallbackPhase.OnApplicationPause, x => x.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every component the app is quitting and flushes the settings store.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var c in LiveComponents(ComponentCallbacks.ApplicationQuit))
+            Invoke(c, CallbackPhase.OnApplicationQuit, static x => x.OnApplicationQuit());
+        Settings.Flush();
+    }
+
+    private List<Component> LiveComponents(ComponentCallbacks flag)
+    {
+        var result = new List<Component>();
+        foreach (var root in Scenes.AllRoots())
+            CollectWithFlag(root, flag, result);
+        return result;
+    }
+
+    private static void CollectWithFlag(GameObject go, ComponentCallbacks flag, List<Component> into)
+    {
+        foreach (var c in go.Components)
+            if ((c.Callbacks & flag) != 0 && c.IsActiveAndEnabled) into.Add(c);
+        foreach (var child in go.Transform.Children) CollectWithFlag(child.GameObject, flag, into);
+    }
+
+    internal void ResetForSceneLoad()
+    {
+        _pendingStarts.RemoveAll(c => c.IsDestroyed);
+        _updates.Commit(); _lateUpdates.Commit(); _fixedUpdates.Commit();
+        _fixedAccumulator = 0;
+    }
+
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Settings.Dispose();
+        if (Current == this) Current = null!;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Ridgeback.Engine;
+
+/// <summary>The set of root objects loaded together under one name.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private List<GameObject>? _deferred;
+
+    internal Scene(GameEngine runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public IReadOnlyList<GameObject> Roots => _roots;
+    internal GameEngine Runtime { get; }
+
+    /// <summary>Adds a dormant object (and its children) to the scene and wakes it.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.Transform.Parent != null) throw new InvalidOperationException("Only root objects are added to a scene.");
+        if (root.Scene == this) return root;
+        AdoptTree(root);
+        _roots.Add(root);
+        if (_deferred != null) _deferred.Add(root);
+        else Runtime.Awaken(root);
+        return root;
+    }
+
+    internal void AdoptTree(GameObject go)
+    {
+        go.Scene = this;
+        foreach (var child in go.Transform.Children) AdoptTree(child.GameObject);
+    }
+
+    internal void AttachChild(GameObject child) => AdoptTree(child);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void AddSurvivor(GameObject go)
+    {
+        AdoptTree(go);
+        _roots.Add(go);
+    }
+
+    /// <summary>While a scene is being built, wake-ups wait until the builder is done.</summary>
+    internal void BeginBuild() => _deferred = new List<GameObject>();
+
+    internal void EndBuild()
+    {
+        var list = _deferred!;
+        _deferred = null;
+        foreach (var go in list)
+            if (!go.IsDestroyed) Runtime.Awaken(go);
+    }
+
+    public override string ToString() => Name;
+}
