@@ -67,7 +67,7 @@ public sealed class GameEngine : IDisposable
     {
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
-        Input.EndPoll();
+        Input.EndPoll(Time.UnscaledDeltaTime);
         InputPolled?.Invoke();
 
         RunPendingStarts();
