@@ -44,6 +44,8 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
     public ResourceRegistry Resources { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Analytics events; in memory unless the app points it at the data folder.</summary>
+    public AnalyticsService Analytics { get; set; } = AnalyticsService.InMemory();
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
     public IRenderBackend? Renderer { get; set; }
@@ -87,6 +89,7 @@ public sealed class GameEngine : IDisposable
 
         CommitDestroys();
         Scenes.ProcessPendingLoad();
+        Settings.OnFrame(Time.RealTimeSinceStartup);
         Time.EndFrame();
     }
 
