@@ -63,8 +63,12 @@ public sealed class GameEngine : IDisposable
     public double LastPhysicsMilliseconds { get; private set; }
     public int LastFixedSteps { get; private set; }
 
+    /// <summary>True while a frame is running (between its input poll and its end).</summary>
+    public bool InFrame { get; private set; }
+
     public void Tick(float realDelta)
     {
+        InFrame = true;
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
         Input.EndPoll();
@@ -88,6 +92,7 @@ public sealed class GameEngine : IDisposable
         CommitDestroys();
         Scenes.ProcessPendingLoad();
         Time.EndFrame();
+        InFrame = false;
     }
 
     public void Tick(int frames, float realDelta)
