@@ -65,8 +65,12 @@ public sealed class GameEngine : IDisposable
     public double LastPhysicsMilliseconds { get; private set; }
     public int LastFixedSteps { get; private set; }
 
+    /// <summary>True while a frame is running (between its input poll and its end).</summary>
+    public bool InFrame { get; private set; }
+
     public void Tick(float realDelta)
     {
+        InFrame = true;
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
         Input.EndPoll();
@@ -91,6 +95,7 @@ public sealed class GameEngine : IDisposable
         Scenes.ProcessPendingLoad();
         Settings.OnFrame(Time.RealTimeSinceStartup);
         Time.EndFrame();
+        InFrame = false;
     }
 
     public void Tick(int frames, float realDelta)
