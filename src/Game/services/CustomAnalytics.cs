@@ -10,9 +10,6 @@ public static class CustomAnalytics
 {
     private const string ErrorPrefix = "Analytics: Error in Analytics: ";
 
-    /// <summary>The service events are handed to; without one, events only reach the debug log.</summary>
-    public static IAnalyticsSink? Sink { get; set; }
-
     /// <summary>Cached analytics consent; -1 until first read.</summary>
     public static int ConsentValue = -1;
 
@@ -53,8 +50,7 @@ public static class CustomAnalytics
     {
         try
         {
-            if (Sink != null) Sink.LogEvent(eventName);
-            else Log.Debug("Analytics event " + eventName);
+            Analytics.LogEvent(eventName);
         }
         catch (Exception ex)
         {
