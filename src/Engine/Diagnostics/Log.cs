@@ -14,6 +14,9 @@ public static class Log
     /// <summary>Lowest level written to stderr; tests raise it to keep output quiet.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>Raised for every line written (level, message without prefix); tests listen here.</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
     public static void Debug(string message) { if (DebugEnabled) Write(LogLevel.Debug, message); }
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -70,6 +73,7 @@ public static class Log
         string line = $"[{LevelName(level)}] {message}";
         lock (Gate)
         {
+            LineWritten?.Invoke(level, message);
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
             if (_file == null) return;
             try
