@@ -47,7 +47,7 @@ public sealed class MobileButtons : Component
     internal bool CanUseNos => canUseNos;
     internal Vector3 OriginalBrakePosition => orgBrakeButtonPos;
 
-    protected override void Start()
+    protected internal override void Start()
     {
         if (!Settings.MobileControllerEnabled)
         {
@@ -61,7 +61,7 @@ public sealed class MobileButtons : Component
         if (brakeButton != null) orgBrakeButtonPos = brakeButton.Transform.Position;
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         Arrange(Settings.MobileControllerType);
 

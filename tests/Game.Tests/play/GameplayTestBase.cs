@@ -1,6 +1,8 @@
 using Ridgeback.Engine;
 using Ridgeback.Engine.Tests;
 
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+
 namespace Ridgeback.Game.Tests;
 
 /// <summary>A headless engine with the game's scenes registered, loaded into a gameplay scene on demand.</summary>
