@@ -44,6 +44,8 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
     public ResourceRegistry Resources { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Analytics events; in memory unless the app points it at the data folder.</summary>
+    public AnalyticsService Analytics { get; set; } = AnalyticsService.InMemory();
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
     public IRenderBackend? Renderer { get; set; }
@@ -66,8 +68,12 @@ public sealed class GameEngine : IDisposable
     public double LastPhysicsMilliseconds { get; private set; }
     public int LastFixedSteps { get; private set; }
 
+    /// <summary>True while a frame is running (between its input poll and its end).</summary>
+    public bool InFrame { get; private set; }
+
     public void Tick(float realDelta)
     {
+        InFrame = true;
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
         Input.EndPoll();
@@ -91,7 +97,9 @@ public sealed class GameEngine : IDisposable
 
         CommitDestroys();
         Scenes.ProcessPendingLoad();
+        Settings.OnFrame(Time.RealTimeSinceStartup);
         Time.EndFrame();
+        InFrame = false;
     }
 
     public void Tick(int frames, float realDelta)
