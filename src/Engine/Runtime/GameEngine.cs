@@ -32,6 +32,7 @@ public sealed class GameEngine : IDisposable
         Settings = settings ?? SettingsStore.InMemory();
         Input = new InputState();
         Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
         Current = this;
     }
 
@@ -48,8 +49,13 @@ public sealed class GameEngine : IDisposable
     public AnalyticsService Analytics { get; set; } = AnalyticsService.InMemory();
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>Cameras, renderers, lights and particles that are on, and the quality level.</summary>
+    public RenderWorld Rendering { get; }
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>Sound output; silent unless the app installs a real device before the first scene loads.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
     /// <summary>Raised once per frame after input is polled, before any component runs (UI event handling hooks here).</summary>
     public event Action? InputPolled;
@@ -89,6 +95,7 @@ public sealed class GameEngine : IDisposable
         _lateUpdates.Commit();
         Dispatch(_lateUpdates.Items, CallbackPhase.LateUpdate);
 
+        Audio.Step(Time.UnscaledDeltaTime);
         if (Renderer != null) Renderer.Render(this);
 
         CommitDestroys();
@@ -398,6 +405,7 @@ public sealed class GameEngine : IDisposable
     public void Dispose()
     {
         Physics.Dispose();
+        Audio.Dispose();
         Settings.Dispose();
         if (Current == this) Current = null!;
     }

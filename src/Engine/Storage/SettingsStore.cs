@@ -54,6 +54,8 @@ public sealed class SettingsStore : IDisposable
         var store = new SettingsStore(Path.Combine(folder, FileName));
         store.AcquireLock(Path.Combine(folder, LockFileName));
         store.Load();
+        // Runs the writer once off-disk so the first autosave in play does not pay for JIT.
+        SettingsFile.Write(Stream.Null, store._values);
         return store;
     }
 
