@@ -32,6 +32,7 @@ public sealed class GameEngine : IDisposable
         Settings = settings ?? SettingsStore.InMemory();
         Input = new InputState();
         Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
         Current = this;
     }
 
@@ -48,6 +49,8 @@ public sealed class GameEngine : IDisposable
     public AnalyticsService Analytics { get; set; } = AnalyticsService.InMemory();
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>Cameras, renderers, lights and particles that are on, and the quality level.</summary>
+    public RenderWorld Rendering { get; }
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
 
@@ -76,7 +79,7 @@ public sealed class GameEngine : IDisposable
         InFrame = true;
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
-        Input.EndPoll();
+        Input.EndPoll(Time.UnscaledDeltaTime);
         InputPolled?.Invoke();
 
         RunPendingStarts();
