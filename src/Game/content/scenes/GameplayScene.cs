@@ -46,6 +46,8 @@ public static class GameplayScene
         panels.notify_obj = hud.Notification;
         panels.notify_txt = hud.NotificationText;
         panels.notifcations_strings = GameplaySceneData.NotificationStrings;
+        panels.Rewarded_Coin_obj = hud.SmallRewardPopup;
+        panels.Rewarded_Coin_obj1 = hud.BigRewardPopup;
 
         countdown.timecounterText = hud.Countdown;
         countdown.timeToCompleteLevels = GameplaySceneData.TimeToCompleteLevels;
