@@ -24,6 +24,13 @@ public static class ClipSynth
     public static AudioClip CheckpointChime => _checkpointChime ??= MakeCheckpointChime();
     public static AudioClip CountdownTick => _countdownTick ??= MakeCountdownTick();
 
+    /// <summary>Builds every clip now (about 0.1 s), so the first horn or menu track does not stall a frame.</summary>
+    public static void BuildAll()
+    {
+        _ = EngineLoop; _ = Horn; _ = Crash; _ = Click; _ = Coin; _ = Celebration; _ = Splash;
+        _ = MenuMusic; _ = CheckpointChime; _ = CountdownTick;
+    }
+
     private static readonly double[] Pure = { 1 };
     private static readonly double[] Pluck = { 1, 0.35, 0.12, 0.05 };
     private static readonly double[] Square = { 1, 0, 0.33, 0, 0.2, 0, 0.14 };
@@ -54,7 +61,7 @@ public static class ClipSynth
             for (int i = 0; i < buf.Length; i++)
                 buf[i] += (float)(amp * Math.Sin(2 * Math.PI * hz * i / SampleRate + phase));
         }
-        for (int i = 0; i < buf.Length; i++) buf[i] = (float)Math.Tanh(buf[i] * 0.6);
+        Saturate(buf, 1.5);
         return Finish("engine_loop", buf, 0.7f);
     }
 
@@ -63,7 +70,7 @@ public static class ClipSynth
         var buf = Buffer(0.6);
         AddNote(buf, 0, 392, 0.6, 0.5, 10, Reed, attack: 0.012, release: 0.06);
         AddNote(buf, 0, 494, 0.6, 0.5, 10, Reed, attack: 0.012, release: 0.06);
-        for (int i = 0; i < buf.Length; i++) buf[i] = (float)Math.Tanh(buf[i] * 1.2);
+        Saturate(buf, 2.0);
         return Finish("horn", buf, 0.8f);
     }
 
@@ -183,7 +190,7 @@ public static class ClipSynth
         AddNote(buf, 0, 2400, 0.06, 0.4, 0.006, Pure, attack: 0.0005);
         var rng = new NoiseSource(5);
         int clickLength = SampleRate / 500;
-        for (int i = 0; i < clickLength; i++) buf[i] += (float)(0.3 * rng.Next() * (1 - i / (double)clickLength));
+        for (int i = 0; i < clickLength; i++) buf[i] += (float)(0.3 * rng.Next() * Math.Sin(Math.PI * i / clickLength));
         return Finish("countdown_tick", buf, 0.7f);
     }
 
@@ -257,13 +264,25 @@ public static class ClipSynth
         for (int i = 0; i < n; i++) buf[i] *= i / (float)n;
     }
 
+    /// <summary>Soft clipping at a fixed drive whatever the level, for a warmer, denser tone.</summary>
+    private static void Saturate(float[] buf, double drive)
+    {
+        Normalize(buf, 1f);
+        for (int i = 0; i < buf.Length; i++) buf[i] = (float)Math.Tanh(buf[i] * drive);
+    }
+
     private static AudioClip Finish(string name, float[] buf, float peak)
+    {
+        Normalize(buf, peak);
+        return new AudioClip(name, buf, SampleRate);
+    }
+
+    private static void Normalize(float[] buf, float peak)
     {
         float max = 0;
         foreach (float s in buf) max = MathF.Max(max, MathF.Abs(s));
         if (max > 0)
             for (int i = 0; i < buf.Length; i++) buf[i] *= peak / max;
-        return new AudioClip(name, buf, SampleRate);
     }
 
     /// <summary>Xorshift noise: the same sequence on every run and machine.</summary>
