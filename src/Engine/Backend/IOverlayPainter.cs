@@ -1,6 +1,6 @@
 namespace Ridgeback.Engine.Backend;
 
-/// <summary>Draws 2D on top of the 3D frame (the UI), in window pixels.</summary>
+/// <summary>Something drawn over the finished 3D frame (the UI, debug text), in window pixels.</summary>
 public interface IOverlayPainter
 {
     void Draw(GameEngine engine, int screenWidth, int screenHeight);
