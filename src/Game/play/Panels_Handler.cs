@@ -48,6 +48,11 @@ public sealed class Panels_Handler : Component
         _rewardBack1 = RewardBack1;
     }
 
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected internal override void Start()
     {
         diaCalled = false;
