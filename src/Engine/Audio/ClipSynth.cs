@@ -9,7 +9,7 @@ public static class ClipSynth
     public const int SampleRate = 22050;
 
     private static AudioClip? _engineLoop, _horn, _crash, _click, _coin, _celebration, _splash,
-        _menuMusic, _checkpointChime, _countdownTick;
+        _menuMusic, _rampLoop, _checkpointChime, _countdownTick;
 
     /// <summary>One second of low engine hum; every partial completes whole cycles, so it loops without a seam.</summary>
     public static AudioClip EngineLoop => _engineLoop ??= MakeEngineLoop();
@@ -21,6 +21,8 @@ public static class ClipSynth
     public static AudioClip Splash => _splash ??= MakeSplash();
     /// <summary>A 9.6 s arpeggiated C–G–Am–F loop; note tails wrap round to the top, so it loops without a seam.</summary>
     public static AudioClip MenuMusic => _menuMusic ??= MakeMenuMusic();
+    /// <summary>An 8 s driving groove (Am–F–C–G at 120 beats a minute) for ramp levels; loops without a seam.</summary>
+    public static AudioClip RampLoop => _rampLoop ??= MakeRampLoop();
     public static AudioClip CheckpointChime => _checkpointChime ??= MakeCheckpointChime();
     public static AudioClip CountdownTick => _countdownTick ??= MakeCountdownTick();
 
@@ -28,7 +30,7 @@ public static class ClipSynth
     public static void BuildAll()
     {
         _ = EngineLoop; _ = Horn; _ = Crash; _ = Click; _ = Coin; _ = Celebration; _ = Splash;
-        _ = MenuMusic; _ = CheckpointChime; _ = CountdownTick;
+        _ = MenuMusic; _ = RampLoop; _ = CheckpointChime; _ = CountdownTick;
     }
 
     private static readonly double[] Pure = { 1 };
@@ -175,6 +177,40 @@ public static class ClipSynth
         return Finish("menu_music", buf, 0.6f);
     }
 
+    private static AudioClip MakeRampLoop()
+    {
+        const double beat = 0.5; // 120 beats a minute
+        const double eighth = beat / 2;
+        const double bar = beat * 4;
+        var buf = Buffer(bar * 4);
+        var rng = new NoiseSource(31);
+        int[] roots = { 57, 53, 60, 55 };
+        int[][] chords = { new[] { 69, 72, 76 }, new[] { 65, 69, 72 }, new[] { 67, 72, 76 }, new[] { 67, 71, 74 } };
+        for (int c = 0; c < roots.Length; c++)
+        {
+            double barStart = c * bar;
+            for (int e = 0; e < 8; e++)
+            {
+                double at = barStart + e * eighth;
+                // Driving bass on every eighth, an octave jump on the off-beats.
+                AddNote(buf, at, Note(roots[c] - 24 + (e % 2 == 1 ? 12 : 0)), eighth, 0.5, 0.18, Reed, wrap: true);
+                if (e % 2 == 1) AddNoise(buf, at, 0.05, 0.25, 0.012, ref rng, highPass: true);
+            }
+            for (int b = 0; b < 4; b++)
+            {
+                AddKick(buf, barStart + b * beat);
+                if (b % 2 == 1) AddNoise(buf, barStart + b * beat, 0.15, 0.45, 0.05, ref rng, highPass: false);
+            }
+            // Chord stabs on the "and" of beats two and four.
+            foreach (int m in chords[c])
+            {
+                AddNote(buf, barStart + 1.5 * beat, Note(m), 0.4, 0.22, 0.12, Pluck, wrap: true);
+                AddNote(buf, barStart + 3.5 * beat, Note(m), 0.4, 0.22, 0.12, Pluck, wrap: true);
+            }
+        }
+        return Finish("ramp_loop", buf, 0.6f);
+    }
+
     private static AudioClip MakeCheckpointChime()
     {
         var buf = Buffer(1.0);
@@ -255,6 +291,37 @@ public static class ClipSynth
             double k = i / (double)n;
             phase += 2 * Math.PI * (f0 + (f1 - f0) * k) / SampleRate;
             buf[start + i] += (float)(amp * Math.Sin(phase) * Math.Sin(Math.PI * k));
+        }
+    }
+
+    private static void AddKick(float[] buf, double startSec)
+    {
+        int start = (int)Math.Round(startSec * SampleRate);
+        int n = (int)(0.25 * SampleRate);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)SampleRate;
+            phase += 2 * Math.PI * (50 + 90 * Math.Exp(-t / 0.03)) / SampleRate;
+            double env = Math.Min(1, t / 0.002) * Math.Exp(-t / 0.08) * Math.Min(1, (n - i) / (0.01 * SampleRate));
+            buf[(start + i) % buf.Length] += (float)(0.9 * env * Math.Sin(phase));
+        }
+    }
+
+    /// <summary>A noise hit (hat or snare), written with wrap-around for loops.</summary>
+    private static void AddNoise(float[] buf, double startSec, double durSec, double amp, double decay, ref NoiseSource rng, bool highPass)
+    {
+        int start = (int)Math.Round(startSec * SampleRate);
+        int n = (int)(durSec * SampleRate);
+        double prev = 0, low = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)SampleRate;
+            double x = rng.Next();
+            double y = highPass ? x - prev : (low += 0.3 * (x - low));
+            prev = x;
+            double env = Math.Min(1, t / 0.001) * Math.Exp(-t / decay) * Math.Min(1, (n - i) / (0.005 * SampleRate));
+            buf[(start + i) % buf.Length] += (float)(amp * env * y);
         }
     }
 
