@@ -474,6 +474,8 @@ public sealed class PhysicsWorld : IDisposable
         var t = c.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
+        // Pose first: moving a body re-boxes every shape it holds (seconds for a large terrain).
+        pb.SetObjectPose(pos, rot);
         _shapeScratch.Clear();
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
         pb.Shapes.AddRange(_shapeScratch);
@@ -481,7 +483,6 @@ public sealed class PhysicsWorld : IDisposable
         _shapeScratch.Clear();
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
-        pb.SetObjectPose(pos, rot);
         pb.SyncedPosition = pos;
         pb.SyncedRotation = rot;
         _statics.Add(pb);
@@ -526,7 +527,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             Log.Warning($"{rb}: inertia from the colliders failed ({ex.Message}); using a unit inertia.");
             var unit = JSymmetricMatrix.Identity;
-            body.SetMassInertia(ref unit, rb.Mass, false);
+            body.SetMassInertia(in unit, rb.Mass, false);
         }
         if (b.Shapes.Count > 0)
         {
@@ -730,7 +731,7 @@ public sealed class PhysicsWorld : IDisposable
         _castIgnore = null;
         JVector pos = origin;
         JVector sweep = dir * distance;
-        if (!_world.DynamicTree.SweepCastSphere(radius, ref pos, ref sweep, 1f, _sweepPre, _sweepPost,
+        if (!_world.DynamicTree.SweepCastSphere(radius, in pos, in sweep, 1f, _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
         if (proxy is not IColliderShape cs) return false;
         Vector3 n = normal;
@@ -775,7 +776,7 @@ public sealed class PhysicsWorld : IDisposable
             var tr = t.Collider.Transform;
             JVector pos = tr.Position;
             JQuaternion rot = tr.Rotation;
-            if (!NarrowPhase.RayCast(ref shape, ref rot, ref pos, ref o, ref d, out float lambda, out var normal)) continue;
+            if (!NarrowPhase.RayCast(in shape, in rot, in pos, in o, in d, out float lambda, out var normal)) continue;
             float dist = lambda * distance;
             if (((Vector3)normal).LengthSquared() < 1e-12f || dist >= best) continue;
             best = dist;
@@ -820,7 +821,7 @@ public sealed class PhysicsWorld : IDisposable
                 var body = c.Owner.Body;
                 JVector p = body.Position;
                 JQuaternion q = body.Orientation;
-                s.CalculateBoundingBox(ref q, ref p, out var box);
+                s.CalculateBoundingBox(in q, in p, out var box);
                 if (!any) { min = box.Min; max = box.Max; any = true; }
                 else { min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max); }
             }
@@ -833,7 +834,7 @@ public sealed class PhysicsWorld : IDisposable
                 var tr = c.Transform;
                 JVector p = tr.Position;
                 JQuaternion q = tr.Rotation;
-                t.Shape.CalculateBoundingBox(ref q, ref p, out var box);
+                t.Shape.CalculateBoundingBox(in q, in p, out var box);
                 return (box.Min, box.Max);
             }
         }

@@ -81,6 +81,8 @@ public sealed class Rigidbody : Component
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) return;
+            // Rebuilding the body resets its contacts; skip changes too small to matter.
+            if (_centerOfMass is { } old && Vector3.DistanceSquared(old, value) < 1e-12f) return;
             _centerOfMass = value;
             if (Body != null) World?.MarkShapesDirty(Body);
         }
