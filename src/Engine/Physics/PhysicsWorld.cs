@@ -150,6 +150,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             var b = _statics[i];
             var t = b.Root;
+            long version = t.HierarchyVersion;
+            if (version == b.SyncedVersion) continue;
+            b.SyncedVersion = version;
             var pos = t.Position;
             var rot = t.Rotation;
             if (pos == b.SyncedPosition && rot == b.SyncedRotation) continue;
@@ -521,6 +524,7 @@ public sealed class PhysicsWorld : IDisposable
         var rot = t.Rotation;
         // Pose first: moving a body re-boxes every shape it holds (seconds for a large terrain).
         pb.SetObjectPose(pos, rot);
+        pb.SyncedVersion = t.HierarchyVersion;
         _shapeScratch.Clear();
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
         pb.Shapes.AddRange(_shapeScratch);
