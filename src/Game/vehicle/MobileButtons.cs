@@ -133,6 +133,8 @@ public sealed class MobileButtons : Component
     }
 
 
+    public void SetQuality(int index) => QualitySettings.SetQualityLevel(index);
+
     public void ChangeCamera() => Settings.ActiveCamera?.ChangeCamera();
 
     public void StartEngine()
