@@ -166,10 +166,10 @@ public sealed class CustomCameraTests : EngineTestBase
         Assert.True(_camera.GameObject.ActiveSelf);
         jeep.SetActive(false);
         var frozen = _rig.Transform.Position;
-        float fov = _camera.FieldOfView;
+        _camera.FieldOfView = 40f;
         jeep.Transform.Position = new Vector3(0, 0, 60);
         Tick(5);
         Assert.Equal(frozen, _rig.Transform.Position);
-        Assert.NotEqual(fov, _camera.FieldOfView);
+        Assert.True(_camera.FieldOfView > 45f);
     }
 }
