@@ -4,7 +4,7 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>A full-screen invisible area: dragging over it orbits the chase camera.</summary>
-public sealed class UIDrag : Component
+public sealed class UIDrag : Component, IDragHandler, IEndDragHandler
 {
     private bool isPressing;
     public CustomCamera? cam;
@@ -20,4 +20,9 @@ public sealed class UIDrag : Component
     }
 
     public void OnEndDrag() => isPressing = false;
+
+    // Screen y grows downwards; the camera takes y up.
+    public void OnDrag(PointerEventData e) => OnDrag(new Vector2(e.ScreenDelta.X, -e.ScreenDelta.Y));
+
+    public void OnEndDrag(PointerEventData e) => OnEndDrag();
 }
