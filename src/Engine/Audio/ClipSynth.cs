@@ -183,7 +183,7 @@ public static class ClipSynth
         AddNote(buf, 0, 2400, 0.06, 0.4, 0.006, Pure, attack: 0.0005);
         var rng = new NoiseSource(5);
         int clickLength = SampleRate / 500;
-        for (int i = 0; i < clickLength; i++) buf[i] += (float)(0.3 * rng.Next() * (1 - i / (double)clickLength));
+        for (int i = 0; i < clickLength; i++) buf[i] += (float)(0.3 * rng.Next() * Math.Sin(Math.PI * i / clickLength));
         return Finish("countdown_tick", buf, 0.7f);
     }
 

@@ -35,9 +35,9 @@ public sealed class GamePlay_Handler : Component
     public GameObject? winparticels;
     /// <summary>The celebration sound, played at the finish.</summary>
     public AudioSource? jashanSound;
-    public TextLabel? GameBonus;
-    public TextLabel? TimeBonus;
-    public TextLabel? TotalBonus;
+    public Label? GameBonus;
+    public Label? TimeBonus;
+    public Label? TotalBonus;
     public GameObject? dummy;
     /// <summary>Rim colours the garage parts applier paints the spawned jeep with.</summary>
     public Material[] rim_color_materials = Array.Empty<Material>();
@@ -299,7 +299,7 @@ public sealed class GamePlay_Handler : Component
     private static void AddCurrency(int amount) =>
         Settings.SetInt(StoredKeys.Currency, Settings.GetInt(StoredKeys.Currency) + amount);
 
-    private static void SetText(TextLabel? label, string text)
+    private static void SetText(Label? label, string text)
     {
         if (label != null) label.Text = text;
     }

@@ -23,10 +23,10 @@ public sealed class Panels_Handler : Component
     public GameObject? PauseBtn;
     public GameObject? Homebutton;
     public GameObject[] controls_playabel = Array.Empty<GameObject>();
-    public TextLabel? LevelNo;
-    public TextLabel? ModeName;
+    public Label? LevelNo;
+    public Label? ModeName;
     public GameObject? notify_obj;
-    public TextLabel? notify_txt;
+    public Label? notify_txt;
     /// <summary>Start notification per mode: entry 0 for mode 1, 1 for mode 2, 2 for mode 3.</summary>
     public string[] notifcations_strings = Array.Empty<string>();
     /// <summary>The finish-camera animation; enabled at the finish.</summary>

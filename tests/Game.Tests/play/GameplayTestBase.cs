@@ -1,5 +1,6 @@
 using Ridgeback.Engine;
 using Ridgeback.Engine.Tests;
+using Xunit;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 
@@ -55,6 +56,10 @@ public abstract class GameplayTestBase : EngineTestBase
         Engine.Scenes.LoadNow(scene);
         Tick();
     }
+
+    /// <summary>Taps a shown button by its object name, as a player would.</summary>
+    protected void Click(string buttonName) =>
+        Assert.True(UiSystem.For(Engine).Click(buttonName), $"no shown, interactable button named {buttonName}");
 
     protected int Int(string key) => Engine.Settings.GetInt(key);
 }

@@ -21,19 +21,26 @@ public class LevelRunTests : GameplayTestBase
         Controller.OnSuccess();
     }
 
-    [Fact]
-    public void The_level_waits_for_its_start_control()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_waits_for_its_start_control(bool byKey)
     {
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
         var hud = Panels;
+        TickSeconds(3);
         Assert.True(hud.notify_obj!.ActiveSelf);
         Assert.False(hud.PauseBtn!.ActiveSelf);
         Assert.False(hud.GameControls!.ActiveSelf);
 
-        Engine.Input.BeginPoll();
-        Engine.Input.SetKey(Key.Enter, true);
-        Tick();
+        if (byKey)
+        {
+            Engine.Input.BeginPoll();
+            Engine.Input.SetKey(Key.Enter, true);
+            Tick();
+        }
+        else Click("Notify_Start");
 
         Assert.False(hud.notify_obj.ActiveSelf);
         Assert.True(hud.PauseBtn.ActiveSelf);
@@ -113,13 +120,13 @@ public class LevelRunTests : GameplayTestBase
     public void Pause_and_resume_go_through_the_time_scale()
     {
         StartLevel();
-        Controller.OnTapPause();
+        Click("PauseButton");
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Panels.pausedPanel!.ActiveSelf);
         Assert.False(Panels.PauseBtn!.ActiveSelf);
         Assert.False(Panels.GameControls!.ActiveSelf);
 
-        Controller.OnTapResume();
+        Click("Pause_Resume");
         TickSeconds(0.1f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Panels.pausedPanel.ActiveSelf);
@@ -152,18 +159,30 @@ public class LevelRunTests : GameplayTestBase
         Assert.True(Controller.Fail_store!.ActiveSelf);
     }
 
+    /// <summary>Brings the level to a screen: pause, failure, time-up or success.</summary>
+    private void ShowScreen(string screen)
+    {
+        switch (screen)
+        {
+            case "Pause": Click("PauseButton"); break;
+            case "Fail": Controller.OnFail(); break;
+            case "TimeUp": Countdown.Timeup = true; Controller.OnFail(); break;
+            case "Success": PayThreeCheckpoints(); break;
+        }
+    }
+
     [Theory]
-    [InlineData(nameof(GamePlay_Handler.OnTapRestart_pause))]
-    [InlineData(nameof(GamePlay_Handler.OnTapRestart_fail))]
-    [InlineData(nameof(GamePlay_Handler.OnTapRestart_success))]
-    public void Restart_waits_five_real_seconds_even_at_time_scale_zero(string handler)
+    [InlineData("Pause", "Pause_Restart", "LoadingCover")]
+    [InlineData("Fail", "Fail_Restart", "LoadingCover")]
+    [InlineData("TimeUp", "TimeUp_Restart", "LoadingCover")]
+    [InlineData("Success", "Success_Restart", "LoadingCoverSuccess")]
+    public void Restart_waits_five_real_seconds_behind_its_cover(string screen, string button, string cover)
     {
         StartLevel();
-        Controller.OnTapPause();
+        ShowScreen(screen);
         var before = Controller;
-        typeof(GamePlay_Handler).GetMethod(handler)!.Invoke(before, null);
-        bool coverShown = (before.Quality_loading!.ActiveSelf || before.QualityLoading1!.ActiveSelf);
-        Assert.True(coverShown);
+        Click(button);
+        Assert.True(Objects.Find(cover) != null, cover + " is not shown");
 
         TickSeconds(4.9f);
         Assert.Same(before, GamePlay_Handler.instance);
@@ -174,16 +193,18 @@ public class LevelRunTests : GameplayTestBase
     }
 
     [Theory]
-    [InlineData(nameof(GamePlay_Handler.OnTapMain_pause))]
-    [InlineData(nameof(GamePlay_Handler.OnTapMain_fail))]
-    [InlineData(nameof(GamePlay_Handler.OnTapMain_success))]
-    [InlineData(nameof(GamePlay_Handler.OnTapMain_timeup))]
-    public void Menu_buttons_load_the_menu_after_three_seconds_without_an_ad_object(string handler)
+    [InlineData("Pause", "Pause_Home", "LoadingCover")]
+    [InlineData("Fail", "Fail_Menu", "LoadingCover")]
+    [InlineData("TimeUp", "TimeUp_Menu", "LoadingCoverSuccess")]
+    [InlineData("Success", "Success_Menu", "LoadingCoverSuccess")]
+    public void Menu_buttons_load_the_menu_after_three_seconds_without_an_ad_object(string screen, string button, string cover)
     {
+        Engine.Settings.SetInt(StoredKeys.LevelWinCounters, 5); // the pause panel's home button is shown
         StartLevel();
-        Controller.OnTapPause();
+        ShowScreen(screen);
         GlobalScripts.Currentplayer_Selectedfortry = true;
-        typeof(GamePlay_Handler).GetMethod(handler)!.Invoke(Controller, null);
+        Click(button);
+        Assert.True(Objects.Find(cover) != null, cover + " is not shown");
         Assert.Equal(1f, Time.TimeScale);
         TickSeconds(2.9f);
         Assert.Equal(SceneNames.GameplayOffroad, Engine.Scenes.ActiveSceneName);
@@ -208,7 +229,7 @@ public class LevelRunTests : GameplayTestBase
         PayThreeCheckpoints();
         // Set after the scene start, which turns stage 4 into 5.
         Engine.Settings.SetInt(StoredKeys.LevelWinCounters, tutorialStage);
-        Controller.NextButtonnToLevelSelection();
+        Click("Success_Next");
         Assert.True(Controller.QualityLoading1!.ActiveSelf);
 
         TickSeconds(4.9f);

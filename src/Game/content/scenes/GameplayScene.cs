@@ -20,6 +20,8 @@ public static class GameplayScene
         var countdown = countdownObject.AddComponent<gametime_manager>();
         var missions = new GameObject("Missionhandler");
         var prompt = hud.Notification.AddComponent<LevelStartPrompt>();
+        hud.StartButton.OnClick.AddListener(prompt.Begin);
+        BindButtons(hud, controller);
 
         controller.Missionhandler = missions;
         controller.Success_store = hud.SuccessScreen;
@@ -37,8 +39,8 @@ public static class GameplayScene
         panels.pausedPanel = hud.PausePanel;
         panels.GameControls = hud.GameControls;
         panels.Usercontrols = hud.Usercontrols;
-        panels.PauseBtn = hud.PauseBtn;
-        panels.Homebutton = hud.HomeButton;
+        panels.PauseBtn = hud.PauseButton.GameObject;
+        panels.Homebutton = hud.HomeButton.GameObject;
         panels.LevelNo = hud.LevelCaption;
         panels.ModeName = hud.ModeCaption;
         panels.notify_obj = hud.Notification;
@@ -63,5 +65,20 @@ public static class GameplayScene
             Hud = hud,
             Missionhandler = missions,
         };
+    }
+
+    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller)
+    {
+        hud.PauseButton.OnClick.AddListener(controller.OnTapPause);
+        hud.ResumeButton.OnClick.AddListener(controller.OnTapResume);
+        hud.PauseRestartButton.OnClick.AddListener(controller.OnTapRestart_pause);
+        hud.HomeButton.OnClick.AddListener(controller.OnTapMain_pause);
+        hud.NextButton.OnClick.AddListener(controller.NextButtonnToLevelSelection);
+        hud.SuccessRestartButton.OnClick.AddListener(controller.OnTapRestart_success);
+        hud.SuccessMenuButton.OnClick.AddListener(controller.OnTapMain_success);
+        hud.FailRestartButton.OnClick.AddListener(controller.OnTapRestart_fail);
+        hud.FailMenuButton.OnClick.AddListener(controller.OnTapMain_fail);
+        hud.TimeUpRestartButton.OnClick.AddListener(controller.OnTapRestart_timeup);
+        hud.TimeUpMenuButton.OnClick.AddListener(controller.OnTapMain_timeup);
     }
 }
