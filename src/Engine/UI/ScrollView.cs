@@ -33,7 +33,12 @@ public class ScrollView : UiImage, IBeginDragHandler, IDragHandler, IEndDragHand
     public Vector2 Offset
     {
         get => _offset;
-        set { _offset = Clamp(value); ApplyOffset(); }
+        set
+        {
+            // Before the first layout the sizes are unknown: keep the request and clamp once laid out.
+            _offset = Canvas == null ? new Vector2(Finite(value.X), Finite(value.Y)) : Clamp(value);
+            ApplyOffset();
+        }
     }
 
     public Vector2 MaxOffset

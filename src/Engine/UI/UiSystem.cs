@@ -171,6 +171,8 @@ public sealed class UiSystem
         }
         else if (_pointerDown && input.GetMouseButton(MouseButton.Left))
         {
+            // A pressed object hidden mid-press has lost its hold; showing it again must not revive the click.
+            if (_pressObject != null && (_pressObject.IsDestroyed || !_pressObject.ActiveInHierarchy)) _pressObject = null;
             TrackDrag(pos);
         }
 

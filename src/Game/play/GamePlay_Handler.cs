@@ -47,12 +47,15 @@ public sealed class GamePlay_Handler : Component
 
     private int total;
 
-    public int LastPayout => total;
-
     protected internal override void Awake()
     {
         Time.TimeScale = 1f;
         instance = this;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     protected internal override void Start()

@@ -35,6 +35,11 @@ public sealed class gametime_manager : Component
     public float RemainingSeconds => timeToCompleteLevel;
     public int LevelIndex => remainder;
 
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected internal override void Start()
     {
         instance = this;

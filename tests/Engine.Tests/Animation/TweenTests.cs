@@ -24,6 +24,22 @@ public class TweenTests : EngineTestBase
         Assert.Null(cover.GetComponent<Tween>());
     }
 
+    [Fact]
+    public void A_fade_to_black_can_chain_the_fade_back_from_its_completion()
+    {
+        var cover = Spawn<FadeTarget>("cover");
+        cover.Opacity = 0f;
+        bool back = false;
+        Tween.Opacity(cover.GameObject, 1f, 0.5f)
+            .OnComplete(() => Tween.Opacity(cover.GameObject, 0f, 0.5f).OnComplete(() => back = true));
+        Tick(31);
+        Assert.True(cover.Opacity > 0.9f);
+        Tick(31);
+        Assert.True(back);
+        Assert.Equal(0f, cover.Opacity);
+        Assert.Null(cover.GetComponent<Tween>());
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 1f)]

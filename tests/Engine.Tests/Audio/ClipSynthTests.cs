@@ -15,6 +15,7 @@ public class ClipSynthTests
         { nameof(ClipSynth.Celebration), 0.8, 3.0 },
         { nameof(ClipSynth.Splash), 0.3, 1.5 },
         { nameof(ClipSynth.MenuMusic), 6.0, 20.0 },
+        { nameof(ClipSynth.RampLoop), 4.0, 20.0 },
         { nameof(ClipSynth.CheckpointChime), 0.4, 1.5 },
         { nameof(ClipSynth.CountdownTick), 0.02, 0.2 },
     };
@@ -37,12 +38,13 @@ public class ClipSynthTests
         }
         Assert.InRange(peak, 0.3f, 1f);
         // No click at the start: the first sample is near silence (or, for loops, continuous with the end).
-        Assert.True(MathF.Abs(clip.Samples[0]) < 0.1f || name is nameof(ClipSynth.EngineLoop), $"{name} starts at {clip.Samples[0]}");
+        Assert.True(MathF.Abs(clip.Samples[0]) < 0.1f || name is nameof(ClipSynth.EngineLoop) or nameof(ClipSynth.RampLoop), $"{name} starts at {clip.Samples[0]}");
     }
 
     [Theory]
     [InlineData(nameof(ClipSynth.EngineLoop))]
     [InlineData(nameof(ClipSynth.MenuMusic))]
+    [InlineData(nameof(ClipSynth.RampLoop))]
     public void Loops_wrap_without_a_seam(string name)
     {
         var s = Get(name).Samples;

@@ -127,10 +127,14 @@ public class PanelsTests : GameplayTestBase
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
         Engine.Settings.SetInt(StoredKeys.Currency, 40);
+        Panels.Dia_Success();
         Panels.RewardedInterstitalCall();
         Assert.Equal(1f, Time.TimeScale); // no ad object: no video, the screen stays at full speed
         Panels.RewardBack();
         Assert.Equal(540, Int(StoredKeys.Currency));
+        Tick();
+        Assert.True(Panels.Rewarded_Coin_obj!.ActiveInHierarchy);
+        Assert.Equal(Panels_Handler.RewardAnimationState, Panels.Rewarded_Coin_obj.GetComponent<Animator>()!.CurrentState);
         Assert.Equal(Panels_Handler.SuccessTimeScale, Time.TimeScale);
     }
 

@@ -36,6 +36,8 @@ public sealed class GameplayHud
     public required Label CompletionBonus { get; init; }
     public required Label TotalBonus { get; init; }
     public required Button NextButton { get; init; }
+    public required GameObject SmallRewardPopup { get; init; }
+    public required GameObject BigRewardPopup { get; init; }
     public required Button SuccessRestartButton { get; init; }
     public required Button SuccessMenuButton { get; init; }
 
@@ -100,6 +102,8 @@ public sealed class GameplayHud
         var total = Figure(successCard, "TotalBonus", "Total coins", 230, UiStyle.Accent, UiStyle.HeadingSize);
         var (next, successRestart, successMenu) = ThreeButtons(successCard, "Success", "NEXT", "RESTART", "MENU");
         next.Hotkey = Key.Enter;
+        var smallReward = RewardPopup(successCard, "Rewarded_Coin_obj", "+" + Panels_Handler.SmallReward + " coins");
+        var bigReward = RewardPopup(successCard, "Rewarded_Coin_obj1", "+" + Panels_Handler.BigReward + " coins");
         success.SetActive(false);
 
         var (fail, failCard) = Card(canvas, "FailScreen", "LEVEL FAILED", UiStyle.Danger, 340);
@@ -133,6 +137,8 @@ public sealed class GameplayHud
             CompletionBonus = completion,
             TotalBonus = total,
             NextButton = next,
+            SmallRewardPopup = smallReward,
+            BigRewardPopup = bigReward,
             SuccessRestartButton = successRestart,
             SuccessMenuButton = successMenu,
             FailScreen = fail,
@@ -171,6 +177,9 @@ public sealed class GameplayHud
         stripe.CornerRadius = 3f;
         stripe.RaycastTarget = false;
         UiBuilder.Label(card, "Title", UiPlacement.Top(0, 22, CardWidth - 40, 64), title, UiStyle.TitleSize - 4, color: titleColor);
+        card.GameObject.AddComponent<Animator>().State("OnEnable")
+            .Opacity(0f, 1f, 0.2f)
+            .Scale(new Vector3(0.85f), Vector3.One, 0.3f, Ease.OutBack);
         return (screen.GameObject, card);
     }
 
@@ -178,6 +187,18 @@ public sealed class GameplayHud
     {
         UiBuilder.Label(card, name + "Caption", UiPlacement.TopLeft(48, y, 340, 48), caption, UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.TextSecondary);
         return UiBuilder.Label(card, name, UiPlacement.TopRight(48, y, 180, 48), "0", size, TextAnchor.MiddleRight, valueColor);
+    }
+
+    /// <summary>A coin badge that pops up over the card when a rewarded video pays out.</summary>
+    private static GameObject RewardPopup(UiElement card, string name, string text)
+    {
+        var badge = UiBuilder.Panel(card, name, UiPlacement.Top(0, -28, 260, 56), UiStyle.Accent, 28f);
+        badge.RaycastTarget = false;
+        UiBuilder.Label(badge, "Amount", UiPlacement.Fill(), text, UiStyle.BodySize, color: UiStyle.TextOnAccent).Shadow = false;
+        badge.GameObject.AddComponent<Animator>().State(Panels_Handler.RewardAnimationState)
+            .Scale(new Vector3(0.3f), Vector3.One, 0.35f, Ease.OutBack);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     private static void Subtitle(UiElement card, string text)
