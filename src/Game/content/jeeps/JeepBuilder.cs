@@ -18,7 +18,7 @@ public static class JeepBuilder
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = spec.Mass;
-        body.Drag = 0.05f;
+        body.Drag = 0.01f;
         body.AngularDrag = 0.6f;
         AddChassisColliders(root, spec);
 
