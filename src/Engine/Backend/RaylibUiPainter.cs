@@ -15,6 +15,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private readonly UiFontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly UiTextureCache _textures = new();
+    private UiShapeShader? _shapes;
     private float _scale = 1f;
     private UiRect _canvasRect;
     private UiRect _activeClip;
@@ -40,8 +41,11 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             _scale = canvas.ScaleFactor;
             _canvasRect = canvas.Rect;
             _activeClip = canvas.Rect;
+            _shapes ??= new UiShapeShader();
+            if (_shapes.IsValid) _shapes.Begin();
             DrawChildren(canvas.GameObject);
             EndClip();
+            if (_shapes.IsValid) _shapes.End();
         }
     }
 
@@ -128,6 +132,13 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         var r = img.Rect.Scaled(_scale);
         float radius = img.CornerRadius * _scale * img.LayoutScale.Y;
         float fill = img.FillAmount;
+        if (img.ShadowSize > 0 && img.Sprite == null && _shapes!.IsValid)
+        {
+            var sc = ToRaylib(img.ShadowColor, img.EffectiveOpacity);
+            float k = _scale * img.LayoutScale.Y;
+            var offset = img.ShadowOffset * k;
+            if (sc.A > 0) _shapes.Shadow(new UiRect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, img.ShadowSize * k, sc);
+        }
         if (col.A > 0 && fill > 0)
         {
             if (img.Sprite != null) DrawSprite(img, r, col, fill);
@@ -139,7 +150,8 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             var oc = ToRaylib(img.OutlineColor, img.EffectiveOpacity);
             if (oc.A == 0) return;
             float thick = MathF.Max(1f, img.OutlineWidth * _scale * img.LayoutScale.Y);
-            if (radius > 0.5f)
+            if (_shapes!.IsValid) _shapes.Stroke(r, radius, thick, oc);
+            else if (radius > 0.5f)
             {
                 // Raylib strokes rounded outlines outside the rectangle; inset so the outline stays within the element like a plain one.
                 var inner = new UiRect(r.X + thick, r.Y + thick, r.Width - 2 * thick, r.Height - 2 * thick);
@@ -150,9 +162,10 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         }
     }
 
-    private static void DrawBox(UiRect r, float radius, RlColor col)
+    private void DrawBox(UiRect r, float radius, RlColor col)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
+        if (_shapes!.IsValid) { _shapes.Fill(r, radius, col); return; }
         if (radius > 0.5f)
         {
             Raylib.DrawRectangleRounded(ToRec(r), Roundness(radius, r), 0, col);
@@ -282,7 +295,10 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
     public void Dispose()
     {
+        // After the window has closed the GL context is gone and the driver frees everything itself.
+        if (!Raylib.IsWindowReady()) return;
         _textures.Dispose();
+        _shapes?.Dispose();
         if (_ownsFonts) _fonts.Dispose();
     }
 }
