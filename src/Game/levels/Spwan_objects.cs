@@ -51,15 +51,17 @@ public sealed class Spwan_objects : Component
     private Template? VehicleTemplate(int index)
     {
         if ((uint)index < (uint)selectableVehicles.Length && selectableVehicles[index] != null) return selectableVehicles[index];
-        Log.Error($"Spwan_objects: no jeep template {index} (of {selectableVehicles.Length}); spawning jeep 0.");
+        Log.Warning($"Spwan_objects: no jeep template {index} (of {selectableVehicles.Length}); spawning jeep 0.");
         return selectableVehicles.Length > 0 ? selectableVehicles[0] : null;
     }
 
     private GameObject? SpawnPoint(int level)
     {
         if ((uint)level < (uint)SpawnPointsForVehicles.Length && SpawnPointsForVehicles[level] != null) return SpawnPointsForVehicles[level];
-        Log.Error($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using the first.");
-        return SpawnPointsForVehicles.Length > 0 ? SpawnPointsForVehicles[0] : null;
+        if (SpawnPointsForVehicles.Length == 0) return null;
+        int nearest = Math.Clamp(level, 0, SpawnPointsForVehicles.Length - 1);
+        Log.Warning($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using level {nearest}'s.");
+        return SpawnPointsForVehicles[nearest];
     }
 
     public void SelectVehicle(int index) => selectedVehicleIndex = index;

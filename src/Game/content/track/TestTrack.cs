@@ -11,8 +11,8 @@ namespace Ridgeback.Game;
 public static class TestTrack
 {
     public const float Size = 240f;
-    public const float CellSize = 1.5f;
-    public const int Count = 161; // samples per side: 160 cells of 1.5 m
+    public const float CellSize = 2f;
+    public const int Count = 121; // samples per side: 120 cells of 2 m
     public const float SlopeDegrees = 25f;
 
     /// <summary>Where the jeep starts, facing +Z down the straight.</summary>
@@ -20,7 +20,7 @@ public static class TestTrack
     /// <summary>Foot of the 25° ramp, which climbs towards +X.</summary>
     public static readonly Vector3 RampFoot = new(16f, 0f, -35f);
     public const float RampRise = 7f;
-    /// <summary>Middle of the bump field (bumps up to 0.35 m, about 6 m apart).</summary>
+    /// <summary>Middle of the bump field (bumps up to 0.35 m, 8 m apart).</summary>
     public static readonly Vector3 BumpField = new(-28f, 0f, -5f);
     public static readonly Vector3 CratePile = new(7f, 0f, -62f);
 
@@ -61,7 +61,7 @@ public static class TestTrack
     {
         float dx = x - BumpField.X, dz = z - BumpField.Z;
         if (MathF.Abs(dx) > 12f || MathF.Abs(dz) > 40f) return 0f;
-        float s = MathF.Sin(dx * MathF.Tau / 6f) * MathF.Sin(dz * MathF.Tau / 6f);
+        float s = MathF.Sin(dx * MathF.Tau / 8f) * MathF.Sin(dz * MathF.Tau / 8f);
         return 0.35f * MathF.Max(0f, s);
     }
 
