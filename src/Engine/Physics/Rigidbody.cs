@@ -20,6 +20,7 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private bool _interpolate;
 
     internal PhysicsBody? Body { get; set; }
     internal Vector3 PendingForce { get; set; }
@@ -64,6 +65,21 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             World?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>
+    /// Draw the body between its last two physics poses, so it moves smoothly when frames and
+    /// 50 Hz steps do not line up (worth it for the player's car and what the camera follows).
+    /// The transform then trails the physics by less than one step; <see cref="Position"/> is exact.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            _interpolate = value;
+            Body?.ResetInterpolation(Transform.Position, Transform.Rotation);
         }
     }
 
