@@ -32,6 +32,7 @@ public sealed class GameEngine : IDisposable
         Settings = settings ?? SettingsStore.InMemory();
         Input = new InputState();
         Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
         Current = this;
     }
 
@@ -44,10 +45,17 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
     public ResourceRegistry Resources { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Analytics events; in memory unless the app points it at the data folder.</summary>
+    public AnalyticsService Analytics { get; set; } = AnalyticsService.InMemory();
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>Cameras, renderers, lights and particles that are on, and the quality level.</summary>
+    public RenderWorld Rendering { get; }
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>Sound output; silent unless the app installs a real device before the first scene loads.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
     /// <summary>Raised once per frame after input is polled, before any component runs (UI event handling hooks here).</summary>
     public event Action? InputPolled;
@@ -63,8 +71,12 @@ public sealed class GameEngine : IDisposable
     public double LastPhysicsMilliseconds { get; private set; }
     public int LastFixedSteps { get; private set; }
 
+    /// <summary>True while a frame is running (between its input poll and its end).</summary>
+    public bool InFrame { get; private set; }
+
     public void Tick(float realDelta)
     {
+        InFrame = true;
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
         Input.EndPoll();
@@ -83,11 +95,14 @@ public sealed class GameEngine : IDisposable
         _lateUpdates.Commit();
         Dispatch(_lateUpdates.Items, CallbackPhase.LateUpdate);
 
+        Audio.Step(Time.UnscaledDeltaTime);
         if (Renderer != null) Renderer.Render(this);
 
         CommitDestroys();
         Scenes.ProcessPendingLoad();
+        Settings.OnFrame(Time.RealTimeSinceStartup);
         Time.EndFrame();
+        InFrame = false;
     }
 
     public void Tick(int frames, float realDelta)
@@ -390,6 +405,7 @@ public sealed class GameEngine : IDisposable
     public void Dispose()
     {
         Physics.Dispose();
+        Audio.Dispose();
         Settings.Dispose();
         if (Current == this) Current = null!;
     }

@@ -16,6 +16,8 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public IReadOnlyList<GameObject> Roots => _roots;
+    /// <summary>This scene's sky, ambient light, fog and sun (see <see cref="RenderSettings"/>).</summary>
+    public RenderEnvironment Environment { get; } = new();
     internal GameEngine Runtime { get; }
 
     /// <summary>Adds a dormant object (and its children) to the scene and wakes it.</summary>

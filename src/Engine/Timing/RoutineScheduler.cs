@@ -73,7 +73,8 @@ public sealed class RoutineScheduler
         r.Condition = null;
         r.ResumeGameTime = 0;
         r.ResumeRealTime = 0;
-        r.ResumeFrame = time.FrameCount + 1;
+        // Between frames, the next frame is the current count; inside one, the one after.
+        r.ResumeFrame = time.FrameCount + (_engine.InFrame ? 1 : 0);
         switch (r.Body.Current)
         {
             case WaitGameSeconds w: r.ResumeGameTime = time.GameTimeSinceStart + w.Seconds; break;

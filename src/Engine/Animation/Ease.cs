@@ -1,0 +1,13 @@
+namespace Ridgeback.Engine;
+
+/// <summary>Shape of a tween's progress over its duration.</summary>
+public enum Ease
+{
+    Linear,
+    InQuad, OutQuad, InOutQuad,
+    InCubic, OutCubic, InOutCubic,
+    InSine, OutSine, InOutSine,
+    InBack, OutBack,
+    OutElastic,
+    OutBounce,
+}

@@ -1,0 +1,3 @@
+namespace Ridgeback.Engine;
+
+public enum LightType { Directional, Point, Spot }

@@ -1,0 +1,19 @@
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>Everything the game adds to an engine: the scenes in build order, templates and assets.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the app opens with.</summary>
+    public const string FirstScene = SceneNames.GameplayOffroad;
+
+    public static void Register(GameEngine engine)
+    {
+        var scenes = engine.Scenes;
+        scenes.Register(SceneNames.Startup, StartupScene.Build);
+        scenes.Register(SceneNames.MenuHandler, MenuHandlerScene.Build);
+        scenes.Register(SceneNames.GameplayOffroad, GameplayOffroadScene.Build);
+        scenes.Register(SceneNames.GameplayDaySnow, GameplayDaySnowScene.Build);
+    }
+}

@@ -1,0 +1,105 @@
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// The level's countdown: takes the limit from the per-level table, counts it down in game
+/// time, shows minutes and seconds, and hands time-up to the gameplay controller once.
+/// </summary>
+public sealed class gametime_manager : Component
+{
+    public const float TimeUpFailDelay = 1f;
+    public const float ExtraTimeSeconds = 10f;
+
+    public static gametime_manager? instance;
+
+    /// <summary>The time-up has been handled.</summary>
+    public static bool isTimeOver;
+
+    /// <summary>While set the countdown holds; the pause screen stops it through the time scale instead.</summary>
+    public static bool isGamePaused;
+
+    public TextLabel? timecounterText;
+
+    /// <summary>Time limit in whole seconds per level index.</summary>
+    public int[] timeToCompleteLevels = Array.Empty<int>();
+
+    /// <summary>The time has run out; the panels read it to pick the time-up screen.</summary>
+    public bool Timeup;
+
+    private float timeToCompleteLevel;
+    private int remainder;
+    private int _shownMinutes = -1;
+    private int _shownSeconds = -1;
+
+    public float RemainingSeconds => timeToCompleteLevel;
+    public int LevelIndex => remainder;
+
+    protected internal override void Start()
+    {
+        instance = this;
+        Timeup = false;
+        // The limit is always taken at the first mode's level key, whatever the mode.
+        remainder = TableIndex(Settings.GetInt(StoredKeys.SelectedLevelIndex, 0));
+        isTimeOver = false;
+        isGamePaused = false;
+        timeToCompleteLevel = timeToCompleteLevels.Length > 0 ? timeToCompleteLevels[remainder] : 0f;
+    }
+
+    /// <summary>
+    /// An index outside the table is clamped to its nearest entry: an out-of-range stored
+    /// level still gets a fair, finite limit instead of no countdown at all.
+    /// </summary>
+    private int TableIndex(int storedIndex)
+    {
+        if (timeToCompleteLevels.Length == 0)
+        {
+            Log.Warning($"{GameObject.Name}: no time limits set; the level times out at once.");
+            return 0;
+        }
+        int clamped = Math.Clamp(storedIndex, 0, timeToCompleteLevels.Length - 1);
+        if (clamped != storedIndex)
+            Log.Warning($"{GameObject.Name}: level index {storedIndex} is outside the time table (0-{timeToCompleteLevels.Length - 1}); using {clamped}.");
+        return clamped;
+    }
+
+    protected internal override void Update()
+    {
+        float t = timeToCompleteLevel;
+        int seconds = (int)t % 60;
+        int minutes = (int)MathF.Abs(t / 60f);
+
+        if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;
+
+        if (timeToCompleteLevel < 0f && !isTimeOver)
+        {
+            Timeup = true;
+            var controller = GamePlay_Handler.instance;
+            if (controller != null) controller.OnFailAfter(TimeUpFailDelay);
+            else Log.Warning("Countdown ran out but the scene has no gameplay controller.");
+            isTimeOver = true;
+        }
+
+        if (minutes != _shownMinutes || seconds != _shownSeconds)
+        {
+            _shownMinutes = minutes;
+            _shownSeconds = seconds;
+            if (timecounterText != null) timecounterText.Text = FormatLabel(minutes, seconds);
+        }
+    }
+
+    /// <summary>Gives 10 more seconds after a time-up (an extra-time offer); the time-up flag stays set.</summary>
+    public void starton_failtime()
+    {
+        timeToCompleteLevel = ExtraTimeSeconds;
+        isTimeOver = false;
+        isGamePaused = false;
+    }
+
+    /// <summary>"0" + minutes + ":" + two-digit seconds: 125 s reads 02:05, 600 s reads 010:00.</summary>
+    public static string FormatLabel(int minutes, int seconds) =>
+        "0" + minutes + ":" + (seconds <= 9 ? "0" + seconds : seconds.ToString());
+
+    /// <summary>The label for a remaining time, as the countdown shows it.</summary>
+    public static string FormatRemaining(float t) => FormatLabel((int)MathF.Abs(t / 60f), (int)t % 60);
+}

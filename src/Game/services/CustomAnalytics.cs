@@ -1,0 +1,60 @@
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// Turns the game's words (a mode, a level, a button) into one event name and sends it.
+/// A failing analytics service never reaches the player: it becomes a debug line.
+/// </summary>
+public static class CustomAnalytics
+{
+    private const string ErrorPrefix = "Analytics: Error in Analytics: ";
+
+    /// <summary>Cached analytics consent; -1 until first read.</summary>
+    public static int ConsentValue = -1;
+
+    internal static int getConsentValue()
+    {
+        if (ConsentValue <= 1) ConsentValue = Settings.GetInt(StoredKeys.ConsentValue);
+        return ConsentValue;
+    }
+
+    public static void logLevelStarted(string analyticText, string mode, string levelNo) =>
+        Send(analyticText + "_MODE_" + mode + "_LVL_" + levelNo);
+
+    public static void logLevelStartedModeSelection(string analyticText, string mode) =>
+        Send(analyticText + "_MODE_" + mode);
+
+    public static void logNotificationOpened(string level) => Send("Open_" + level);
+
+    public static void logLevelStartNotify(string level) => Send("V1_" + Underscored(level));
+
+    public static void logLevelStarteds(string world, string level, string levelNo) =>
+        Send("level_started_" + Underscored(level) + "_" + levelNo);
+
+    public static void logLevelFailed(string level, string levelNo) =>
+        Send("level_failed_" + Underscored(level) + "_" + levelNo);
+
+    public static void logLevelFailed(string world, string level, string levelNo) => logLevelFailed(level, levelNo);
+
+    public static void logLevelCompleted(string level, string levelNo) =>
+        Send("level_completed_" + Underscored(level) + "_" + levelNo);
+
+    public static void logLevelCompleted(string world, string level, string levelNo) => logLevelCompleted(level, levelNo);
+
+    public static void logDesignEvent(string eventName) => Send(Underscored(eventName));
+
+    private static string Underscored(string text) => text.Replace(' ', '_');
+
+    private static void Send(string eventName)
+    {
+        try
+        {
+            Analytics.LogEvent(eventName);
+        }
+        catch (Exception ex)
+        {
+            Log.Debug(ErrorPrefix + ex.Message);
+        }
+    }
+}

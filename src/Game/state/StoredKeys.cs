@@ -1,0 +1,122 @@
+namespace Ridgeback.Game;
+
+/// <summary>
+/// Every settings-store key the game uses, and the rules that compose the per-mode and
+/// per-item keys. Use these instead of string literals: the spellings are part of the
+/// players' saved progress (case-sensitive, one contains a space).
+/// </summary>
+public static class StoredKeys
+{
+    // Coins
+    public const string Currency = "Currency";
+    public const string MyRewardKey = "MY_REWARD_KEY";
+
+    // Current choice
+    public const string SelectedModeIndex = "SelectedModeIndex";
+    public const string SelectedEnvIndex = "SelectedEnvIndex";
+    public const string SelectedLevelIndex = "SelectedLevelIndex";
+    public const string SelectedLevelIndexCareer = "SelectedLevelIndex1";
+    public const string SelectedLevelIndexNight = "SelectedLevelIndex Night";
+    public const string SelectedPlayerCarIndex = "SelectedPlayerCarIndex";
+
+    // Level unlocks: the career counter is followed by the environment digit
+    public const string UnlockedLevels = "UnlockedLevels";
+    public const string UnlockedLevelsCareerPrefix = "UnlockedLevels1";
+    public const string UnlockedLevelsNight = "UnlockedLevels Night";
+
+    // Tutorial
+    public const string LevelWinCounters = "levelwincounters";
+    public const string Tutorial = "tutorial";
+
+    // Ownership
+    public const string OwnedSuffix = "Owned";
+    public const string BuyRimsPrefix = "BuyRims";
+    public const string BuyTyresPrefix = "Buytyres";
+    public const string BuyRimColorPrefix = "BuyRimColor";
+    public const string BuyBodyColorPrefix = "BuyBodyColor";
+
+    // Bonuses of the current level run
+    public const string GamePlayBonus = "GamePlayBonus";
+    public const string Completed = "Completed";
+
+    // Rating prompt
+    public const string RateSeen = "RateSeen";
+    public const string Rated = "Rated";
+
+    // Settings
+    public const string MusicVolume = "MusicVolume";
+    public const string SoundsVolume = "SoundsVolume";
+    public const string SteerSenstivity = "SteerSenstivity";
+    public const string RecomendedTiltSenstivity = "RecomendedTiltSenstivity";
+    public const string QualityLevel0 = "QualityLevel0";
+    public const string QualityLevel1 = "QualityLevel1";
+    public const string QualityLevel2 = "QualityLevel2";
+    public const string Quality = "Quality";
+
+    // Consent
+    public const string GDPRConsentAd = "GDPRConsentAd";
+    public const string ConsentValue = "ConsentValue";
+
+    // Records nothing reads
+    public const string InventoryStoredToLoad = "InventoryStoredToLoad";
+    public const string CurrentMission = "CurrentMission";
+    public const string SelectedTrackIndex = "SelectedTrackIndex";
+    public const string LoadLevelSelection = "LoadLevelSelection";
+
+    /// <summary>Both volume keys read with this default.</summary>
+    public const float DefaultVolume = 1f;
+
+    public const int ModeOffRoad = 1;
+    public const int ModeCareer = 2;
+    public const int ModeNight = 3;
+
+    public const int EnvForest = 0;
+    public const int EnvSnow = 1;
+    public const int EnvNight = 2;
+
+    /// <summary>Highest level index a mode can reach (levels count from 0).</summary>
+    public const int LastLevelIndex = 15;
+
+    public const string AnalyticsWordOffRoad = "SnowMode";
+    public const string AnalyticsWordCareer = "DayMode";
+    public const string AnalyticsWordNight = "NightMode";
+
+    private static readonly string[] CareerUnlockKeys =
+        { UnlockedLevelsCareerPrefix + "0", UnlockedLevelsCareerPrefix + "1", UnlockedLevelsCareerPrefix + "2" };
+
+    public static bool IsKnownMode(int mode) => mode is ModeOffRoad or ModeCareer or ModeNight;
+
+    /// <summary>The level key of a mode, or null for a mode outside 1 to 3 (the caller then does nothing).</summary>
+    public static string? LevelKey(int mode) => mode switch
+    {
+        ModeOffRoad => SelectedLevelIndex,
+        ModeCareer => SelectedLevelIndexCareer,
+        ModeNight => SelectedLevelIndexNight,
+        _ => null,
+    };
+
+    /// <summary>The unlock counter of a mode; career mode keeps one per environment. Null for an unknown mode.</summary>
+    public static string? UnlockKey(int mode, int environment) => mode switch
+    {
+        ModeOffRoad => UnlockedLevels,
+        ModeCareer => environment is >= 0 and < 3 ? CareerUnlockKeys[environment] : UnlockedLevelsCareerPrefix + environment,
+        ModeNight => UnlockedLevelsNight,
+        _ => null,
+    };
+
+    /// <summary>The word analytics events use for a mode, or null for an unknown mode.</summary>
+    public static string? AnalyticsWord(int mode) => mode switch
+    {
+        ModeOffRoad => AnalyticsWordOffRoad,
+        ModeCareer => AnalyticsWordCareer,
+        ModeNight => AnalyticsWordNight,
+        _ => null,
+    };
+
+    public static string JeepOwnedKey(string jeepName) => jeepName + OwnedSuffix;
+
+    public static string RimKey(int jeep, int rim) => BuyRimsPrefix + jeep + rim;
+    public static string TyreKey(int jeep, int tyre) => BuyTyresPrefix + jeep + tyre;
+    public static string RimColorKey(int jeep, int colour) => BuyRimColorPrefix + jeep + colour;
+    public static string BodyColorKey(int jeep, int colour) => BuyBodyColorPrefix + jeep + colour;
+}

@@ -1,0 +1,67 @@
+using Xunit;
+
+namespace Ridgeback.Engine.Tests.Rendering;
+
+public class QualityAndLightingTests : EngineTestBase
+{
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 2)]
+    public void Quality_level_is_clamped_to_the_three_levels(int requested, int expected)
+    {
+        QualitySettings.SetQualityLevel(requested);
+        Assert.Equal(expected, QualitySettings.GetQualityLevel());
+        Assert.Same(QualitySettings.Profiles[expected], QualitySettings.Current);
+    }
+
+    [Fact]
+    public void Only_the_top_level_has_shadows_and_lower_levels_never_cost_more()
+    {
+        var p = QualitySettings.Profiles;
+        Assert.True(p[2].Shadows && p[2].Msaa);
+        Assert.False(p[1].Shadows || p[0].Shadows);
+        Assert.True(p[0].MaxLocalLights <= p[1].MaxLocalLights && p[1].MaxLocalLights <= p[2].MaxLocalLights);
+    }
+
+    [Fact]
+    public void Sun_is_the_chosen_light_when_on_else_the_brightest_directional_light()
+    {
+        var dim = Spawn<Light>("dim");
+        dim.Intensity = 0.3f;
+        var bright = Spawn<Light>("bright");
+        bright.Intensity = 1.2f;
+        var lamp = Spawn<Light>("lamp");
+        lamp.Type = LightType.Point;
+        lamp.Intensity = 10f;
+        Assert.Same(bright, Engine.Rendering.Sun);
+
+        RenderSettings.Sun = dim;
+        Assert.Same(dim, Engine.Rendering.Sun);
+        dim.GameObject.SetActive(false); // a switched-off light rig
+        Assert.Same(bright, Engine.Rendering.Sun);
+    }
+
+    [Fact]
+    public void Each_scene_starts_with_its_own_environment()
+    {
+        Engine.Scenes.Register("night", _ => RenderSettings.AmbientColor = new Color(0.45f, 0.45f, 0.45f, 0f));
+        Engine.Scenes.Register("plain", _ => { });
+        Engine.Scenes.LoadNow("night");
+        Assert.Equal(new Color(0.45f, 0.45f, 0.45f, 0f), RenderSettings.AmbientColor);
+        Engine.Scenes.LoadNow("plain");
+        Assert.NotEqual(new Color(0.45f, 0.45f, 0.45f, 0f), RenderSettings.AmbientColor);
+    }
+
+    [Fact]
+    public void Fog_hides_nothing_before_its_start_and_fades_beyond()
+    {
+        var env = new RenderEnvironment { FogStart = 50, FogDensity = 0.01f };
+        Assert.Equal(1f, env.FogVisibility(20));
+        Assert.True(env.FogVisibility(150) < 0.4f);
+        env.FogEnabled = false;
+        Assert.Equal(1f, env.FogVisibility(1000));
+    }
+}

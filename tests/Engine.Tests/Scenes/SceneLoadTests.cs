@@ -1,0 +1,100 @@
+using Ridgeback.Engine;
+using Ridgeback.Engine.Tests.Core;
+using Xunit;
+
+namespace Ridgeback.Engine.Tests.Scenes;
+
+public class SceneLoadTests : EngineTestBase
+{
+    private readonly List<string> _journal = new();
+    private int _builds;
+
+    public SceneLoadTests()
+    {
+        Engine.Scenes.Register("other", scene =>
+        {
+            _builds++;
+            var go = new GameObject("built");
+            var r = go.AddComponent<Recorder>();
+            r.Id = "built";
+            r.Journal = _journal;
+            scene.Add(go);
+        });
+    }
+
+    private Recorder SpawnRecorder(string id)
+    {
+        var go = new GameObject(id);
+        var r = go.AddComponent<Recorder>();
+        r.Id = id;
+        r.Journal = _journal;
+        Objects.Spawn(go);
+        return r;
+    }
+
+    [Fact]
+    public void Load_replaces_the_scene_at_end_of_frame_and_keeps_survivors()
+    {
+        var stays = SpawnRecorder("stays");
+        var goes = SpawnRecorder("goes");
+        Objects.DontDestroyOnLoad(stays.GameObject);
+        Tick();
+
+        Engine.Scenes.LoadScene("other");
+        Assert.Equal("test", Engine.Scenes.ActiveSceneName);
+        Tick(1, 0.001f);
+
+        Assert.Equal("other", Engine.Scenes.ActiveSceneName);
+        Assert.True(goes.GameObject.IsDestroyed);
+        Assert.False(stays.GameObject.IsDestroyed);
+        Assert.Contains(stays.GameObject, Engine.Scenes.Active.Roots);
+        // Old scene torn down before the new one wakes.
+        Assert.True(_journal.IndexOf("goes.OnDestroy") < _journal.IndexOf("built.Awake"));
+        Assert.DoesNotContain("stays.OnDisable", _journal);
+    }
+
+    [Fact]
+    public void Background_load_completes_on_a_later_frame()
+    {
+        var op = Engine.Scenes.LoadSceneAsync("other");
+        Tick();
+        Assert.False(op.IsDone);
+        Assert.Equal("test", Engine.Scenes.ActiveSceneName);
+        Tick();
+        Assert.True(op.IsDone);
+        Assert.Equal("other", Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Reload_builds_the_active_scene_again_and_loading_by_index_works()
+    {
+        Engine.Scenes.LoadScene(Engine.Scenes.IndexOf("other"));
+        Tick();
+        Engine.Scenes.ReloadActiveScene();
+        Tick(2);
+        Assert.Equal(2, _builds);
+        Assert.Single(Engine.Scenes.Active.Roots, r => r.Name == "built");
+    }
+
+    [Fact]
+    public void Unknown_scene_is_refused_without_leaving_the_current_one()
+    {
+        Engine.Scenes.LoadScene("nowhere");
+        Engine.Scenes.LoadScene(42);
+        Tick(2);
+        Assert.Equal("test", Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Only_roots_survive_scene_loads()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        Objects.Spawn(parent);
+        Objects.DontDestroyOnLoad(child);
+        Engine.Scenes.LoadScene("other");
+        Tick();
+        Assert.True(child.IsDestroyed);
+    }
+}
