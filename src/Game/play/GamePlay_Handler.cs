@@ -33,6 +33,8 @@ public sealed class GamePlay_Handler : Component
     /// <summary>Cover for the success screen's buttons and the time-up screen's menu button.</summary>
     public GameObject? QualityLoading1;
     public GameObject? winparticels;
+    /// <summary>Celebration sound; the finish plays it.</summary>
+    public AudioSource? jashanSound;
     public TextLabel? GameBonus;
     public TextLabel? TimeBonus;
     public TextLabel? TotalBonus;
