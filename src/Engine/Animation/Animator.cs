@@ -26,19 +26,22 @@ public sealed class Animator : Component
     private float _eventCursor;
     private bool _ended;
     private bool _unscaled;
+    private bool _clockResolved;
+    private float _speed = 1f;
     private int _entries;
+    private AnimationClock _clock = AnimationClock.Auto;
 
-    public AnimationClock Clock { get; set; } = AnimationClock.Auto;
+    public AnimationClock Clock { get => _clock; set { _clock = value; _clockResolved = false; } }
     /// <summary>Playback speed multiplier (1 = authored speed).</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed { get => _speed; set => _speed = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; }
 
     public string? CurrentState => _current?.Name;
     /// <summary>Seconds since the current state was entered (within the current cycle for looping states).</summary>
     public float StateTime => _time;
     /// <summary>The current state runs once and has reached its end.</summary>
     public bool IsFinished => _current != null && _ended;
-    /// <summary>Whether this animator runs on real time (resolved when it is enabled).</summary>
-    public bool UsesUnscaledTime => _unscaled;
+    /// <summary>Whether this animator runs on real time (resolved on its first frame after being enabled).</summary>
+    public bool UsesUnscaledTime => _clockResolved ? _unscaled : ResolveClock();
 
     public string? DefaultState
     {
@@ -93,12 +96,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        _unscaled = Clock switch
-        {
-            AnimationClock.Unscaled => true,
-            AnimationClock.GameTime => false,
-            _ => GetComponentInParent<IOpacityTarget>() != null,
-        };
+        _clockResolved = false;
         var first = _requestedWhileInactive != null ? Find(_requestedWhileInactive, "state") : _default;
         _requestedWhileInactive = null;
         if (first != null) Enter(first);
@@ -108,9 +106,17 @@ public sealed class Animator : Component
     {
         if (_current == null) return;
         if (TakeTransition()) return;
-        float dt = (_unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        if (!_clockResolved) { _unscaled = ResolveClock(); _clockResolved = true; }
+        float dt = (_unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * _speed;
         if (dt > 0f) Advance(dt);
     }
+
+    private bool ResolveClock() => _clock switch
+    {
+        AnimationClock.Unscaled => true,
+        AnimationClock.GameTime => false,
+        _ => GetComponentInParent<IOpacityTarget>() != null,
+    };
 
     private bool TakeTransition()
     {

@@ -56,6 +56,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => _voice != null && _device == CurrentDevice && _voice.IsPlaying;
 
+    /// <summary>Volume after mute and the listener's volume and pause: what the device plays at.</summary>
+    public float OutputVolume => CurrentDevice is { } device ? AudioVoice.Compose(_mute ? 0f : _volume, device) : 0f;
+
     /// <summary>Seconds into the current clip.</summary>
     public float PlaybackTime => _voice == null ? 0f : (float)_voice.Position;
 

@@ -29,6 +29,12 @@ public sealed class AudioVoice
 
     public bool Paused { get; private set; }
 
+    /// <summary>The volume that reaches the speakers under a listener volume (0 while the listener is paused).</summary>
+    public float OutputVolume(IAudioDevice device) => Compose(_volume, device);
+
+    internal static float Compose(float sourceVolume, IAudioDevice device) =>
+        device.ListenerPaused ? 0f : sourceVolume * device.ListenerVolume;
+
     /// <summary>Seconds into the clip (in clip time, so pitch 2 advances it twice as fast).</summary>
     public double Position { get; private set; }
 
@@ -39,6 +45,8 @@ public sealed class AudioVoice
     internal bool ClipActive => _active;
     /// <summary>Counts starts from the top, so a renderer can tell a restart from a running sound.</summary>
     internal int Generation { get; private set; }
+    /// <summary>Counts explicit stops, so a renderer can cut one-shots that were cancelled rather than finished.</summary>
+    internal int Stops { get; private set; }
     internal int OneShotCount => _oneShots.Count;
     internal OneShot GetOneShot(int index) => _oneShots[index];
     internal object? DeviceData { get; set; }
@@ -64,6 +72,7 @@ public sealed class AudioVoice
         Paused = false;
         Position = 0;
         _oneShots.Clear();
+        Stops++;
     }
 
     public void Pause() => Paused = true;

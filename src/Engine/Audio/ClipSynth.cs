@@ -9,7 +9,7 @@ public static class ClipSynth
     public const int SampleRate = 22050;
 
     private static AudioClip? _engineLoop, _horn, _crash, _click, _coin, _celebration, _splash,
-        _menuMusic, _checkpointChime, _countdownTick;
+        _menuMusic, _rampLoop, _checkpointChime, _countdownTick;
 
     /// <summary>One second of low engine hum; every partial completes whole cycles, so it loops without a seam.</summary>
     public static AudioClip EngineLoop => _engineLoop ??= MakeEngineLoop();
@@ -21,8 +21,17 @@ public static class ClipSynth
     public static AudioClip Splash => _splash ??= MakeSplash();
     /// <summary>A 9.6 s arpeggiated C–G–Am–F loop; note tails wrap round to the top, so it loops without a seam.</summary>
     public static AudioClip MenuMusic => _menuMusic ??= MakeMenuMusic();
+    /// <summary>An 8 s driving groove (Am–F–C–G at 120 beats a minute) for ramp levels; loops without a seam.</summary>
+    public static AudioClip RampLoop => _rampLoop ??= MakeRampLoop();
     public static AudioClip CheckpointChime => _checkpointChime ??= MakeCheckpointChime();
     public static AudioClip CountdownTick => _countdownTick ??= MakeCountdownTick();
+
+    /// <summary>Builds every clip now (about 0.1 s), so the first horn or menu track does not stall a frame.</summary>
+    public static void BuildAll()
+    {
+        _ = EngineLoop; _ = Horn; _ = Crash; _ = Click; _ = Coin; _ = Celebration; _ = Splash;
+        _ = MenuMusic; _ = RampLoop; _ = CheckpointChime; _ = CountdownTick;
+    }
 
     private static readonly double[] Pure = { 1 };
     private static readonly double[] Pluck = { 1, 0.35, 0.12, 0.05 };
@@ -54,7 +63,7 @@ public static class ClipSynth
             for (int i = 0; i < buf.Length; i++)
                 buf[i] += (float)(amp * Math.Sin(2 * Math.PI * hz * i / SampleRate + phase));
         }
-        for (int i = 0; i < buf.Length; i++) buf[i] = (float)Math.Tanh(buf[i] * 0.6);
+        Saturate(buf, 1.5);
         return Finish("engine_loop", buf, 0.7f);
     }
 
@@ -63,7 +72,7 @@ public static class ClipSynth
         var buf = Buffer(0.6);
         AddNote(buf, 0, 392, 0.6, 0.5, 10, Reed, attack: 0.012, release: 0.06);
         AddNote(buf, 0, 494, 0.6, 0.5, 10, Reed, attack: 0.012, release: 0.06);
-        for (int i = 0; i < buf.Length; i++) buf[i] = (float)Math.Tanh(buf[i] * 1.2);
+        Saturate(buf, 2.0);
         return Finish("horn", buf, 0.8f);
     }
 
@@ -168,6 +177,40 @@ public static class ClipSynth
         return Finish("menu_music", buf, 0.6f);
     }
 
+    private static AudioClip MakeRampLoop()
+    {
+        const double beat = 0.5; // 120 beats a minute
+        const double eighth = beat / 2;
+        const double bar = beat * 4;
+        var buf = Buffer(bar * 4);
+        var rng = new NoiseSource(31);
+        int[] roots = { 57, 53, 60, 55 };
+        int[][] chords = { new[] { 69, 72, 76 }, new[] { 65, 69, 72 }, new[] { 67, 72, 76 }, new[] { 67, 71, 74 } };
+        for (int c = 0; c < roots.Length; c++)
+        {
+            double barStart = c * bar;
+            for (int e = 0; e < 8; e++)
+            {
+                double at = barStart + e * eighth;
+                // Driving bass on every eighth, an octave jump on the off-beats.
+                AddNote(buf, at, Note(roots[c] - 24 + (e % 2 == 1 ? 12 : 0)), eighth, 0.5, 0.18, Reed, wrap: true);
+                if (e % 2 == 1) AddNoise(buf, at, 0.05, 0.25, 0.012, ref rng, highPass: true);
+            }
+            for (int b = 0; b < 4; b++)
+            {
+                AddKick(buf, barStart + b * beat);
+                if (b % 2 == 1) AddNoise(buf, barStart + b * beat, 0.15, 0.45, 0.05, ref rng, highPass: false);
+            }
+            // Chord stabs on the "and" of beats two and four.
+            foreach (int m in chords[c])
+            {
+                AddNote(buf, barStart + 1.5 * beat, Note(m), 0.4, 0.22, 0.12, Pluck, wrap: true);
+                AddNote(buf, barStart + 3.5 * beat, Note(m), 0.4, 0.22, 0.12, Pluck, wrap: true);
+            }
+        }
+        return Finish("ramp_loop", buf, 0.6f);
+    }
+
     private static AudioClip MakeCheckpointChime()
     {
         var buf = Buffer(1.0);
@@ -183,7 +226,7 @@ public static class ClipSynth
         AddNote(buf, 0, 2400, 0.06, 0.4, 0.006, Pure, attack: 0.0005);
         var rng = new NoiseSource(5);
         int clickLength = SampleRate / 500;
-        for (int i = 0; i < clickLength; i++) buf[i] += (float)(0.3 * rng.Next() * (1 - i / (double)clickLength));
+        for (int i = 0; i < clickLength; i++) buf[i] += (float)(0.3 * rng.Next() * Math.Sin(Math.PI * i / clickLength));
         return Finish("countdown_tick", buf, 0.7f);
     }
 
@@ -251,19 +294,62 @@ public static class ClipSynth
         }
     }
 
+    private static void AddKick(float[] buf, double startSec)
+    {
+        int start = (int)Math.Round(startSec * SampleRate);
+        int n = (int)(0.25 * SampleRate);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)SampleRate;
+            phase += 2 * Math.PI * (50 + 90 * Math.Exp(-t / 0.03)) / SampleRate;
+            double env = Math.Min(1, t / 0.002) * Math.Exp(-t / 0.08) * Math.Min(1, (n - i) / (0.01 * SampleRate));
+            buf[(start + i) % buf.Length] += (float)(0.9 * env * Math.Sin(phase));
+        }
+    }
+
+    /// <summary>A noise hit (hat or snare), written with wrap-around for loops.</summary>
+    private static void AddNoise(float[] buf, double startSec, double durSec, double amp, double decay, ref NoiseSource rng, bool highPass)
+    {
+        int start = (int)Math.Round(startSec * SampleRate);
+        int n = (int)(durSec * SampleRate);
+        double prev = 0, low = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)SampleRate;
+            double x = rng.Next();
+            double y = highPass ? x - prev : (low += 0.3 * (x - low));
+            prev = x;
+            double env = Math.Min(1, t / 0.001) * Math.Exp(-t / decay) * Math.Min(1, (n - i) / (0.005 * SampleRate));
+            buf[(start + i) % buf.Length] += (float)(amp * env * y);
+        }
+    }
+
     private static void FadeIn(float[] buf, double seconds)
     {
         int n = Math.Min(buf.Length, (int)(seconds * SampleRate));
         for (int i = 0; i < n; i++) buf[i] *= i / (float)n;
     }
 
+    /// <summary>Soft clipping at a fixed drive whatever the level, for a warmer, denser tone.</summary>
+    private static void Saturate(float[] buf, double drive)
+    {
+        Normalize(buf, 1f);
+        for (int i = 0; i < buf.Length; i++) buf[i] = (float)Math.Tanh(buf[i] * drive);
+    }
+
     private static AudioClip Finish(string name, float[] buf, float peak)
+    {
+        Normalize(buf, peak);
+        return new AudioClip(name, buf, SampleRate);
+    }
+
+    private static void Normalize(float[] buf, float peak)
     {
         float max = 0;
         foreach (float s in buf) max = MathF.Max(max, MathF.Abs(s));
         if (max > 0)
             for (int i = 0; i < buf.Length; i++) buf[i] *= peak / max;
-        return new AudioClip(name, buf, SampleRate);
     }
 
     /// <summary>Xorshift noise: the same sequence on every run and machine.</summary>

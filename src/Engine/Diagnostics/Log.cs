@@ -5,9 +5,11 @@ public static class Log
 {
     public const string FileName = "ridgeback.log";
     public const string PreviousFileName = "ridgeback.prev.log";
+    public const string LockFileName = "ridgeback.log.lock";
 
     private static readonly object Gate = new();
     private static TextWriter? _file;
+    private static FileStream? _runLock;
 
     /// <summary>Debug lines can be switched off (release builds outside development).</summary>
     public static bool DebugEnabled { get; set; } = true;
@@ -25,12 +27,32 @@ public static class Log
     /// <summary>
     /// Starts this run's log in <paramref name="folder"/>: the last run's file becomes
     /// <see cref="PreviousFileName"/> (so the log never grows past two runs) and a fresh file is opened.
+    /// While another running instance owns the log it is appended to instead, never rotated under it.
     /// Returns false, logging to stderr only, when the folder is null or the file cannot be opened.
     /// </summary>
     public static bool AttachDataFolder(string? folder)
     {
         if (folder == null) return false;
         string path = Path.Combine(folder, FileName);
+        lock (Gate)
+        {
+            // Close this process's own log first so it can be rotated on any platform.
+            _file?.Dispose();
+            _file = null;
+            _runLock?.Dispose();
+            _runLock = null;
+            try
+            {
+                _runLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (Exception ex) when (IsFileSystemError(ex)) { }
+        }
+        if (_runLock == null)
+        {
+            if (!AttachFile(path)) return false;
+            Info("Another instance is logging to this folder; appending to its log.");
+            return true;
+        }
         try
         {
             if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
@@ -65,7 +87,13 @@ public static class Log
 
     public static void DetachFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _runLock?.Dispose();
+            _runLock = null;
+        }
     }
 
     private static void Write(LogLevel level, string message)

@@ -9,10 +9,13 @@ namespace Ridgeback.Engine;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly bool[] _mouseHeld = new bool[3];
     private readonly bool[] _mouseWasHeld = new bool[3];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padWasHeld = new bool[PadButtonCount];
     private Vector2 _lastMouse;
     private bool _hasLastMouse;
 
@@ -28,23 +31,40 @@ public sealed class InputState
     public float GamepadRightTrigger { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The named axes, buttons and virtual controls built on this raw state.</summary>
+    public InputAxes Axes { get; }
+
+    public InputState() => Axes = new InputAxes(this);
+
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
     public void SetMouseButton(MouseButton button, bool held) => _mouseHeld[(int)button] = held;
+    public void SetGamepadButton(GamepadButton button, bool held) => _padHeld[(int)button] = held;
 
-    public bool GetKey(Key key) => _held[(int)key];
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
-    public bool GetKeyUp(Key key) => !_held[(int)key] && _wasHeld[(int)key];
+    public bool GetKey(Key key) => MouseOf(key) is { } b ? GetMouseButton(b) : _held[(int)key];
+    public bool GetKeyDown(Key key) => MouseOf(key) is { } b ? GetMouseButtonDown(b) : _held[(int)key] && !_wasHeld[(int)key];
+    public bool GetKeyUp(Key key) => MouseOf(key) is { } b ? GetMouseButtonUp(b) : !_held[(int)key] && _wasHeld[(int)key];
 
     public bool GetMouseButton(MouseButton b) => _mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _mouseHeld[(int)b] && !_mouseWasHeld[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !_mouseHeld[(int)b] && _mouseWasHeld[(int)b];
 
+    public bool GetGamepadButton(GamepadButton b) => GamepadConnected && _padHeld[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => GamepadConnected && _padHeld[(int)b] && !_padWasHeld[(int)b];
+
+    private static MouseButton? MouseOf(Key key) => key switch
+    {
+        Key.Mouse0 => MouseButton.Left,
+        Key.Mouse1 => MouseButton.Right,
+        _ => null,
+    };
+
     /// <summary>Called by the engine after the backend has polled.</summary>
-    internal void EndPoll()
+    internal void EndPoll(float unscaledDelta)
     {
         MouseDelta = _hasLastMouse ? MousePosition - _lastMouse : Vector2.Zero;
         _lastMouse = MousePosition;
         _hasLastMouse = true;
+        Axes.Update(unscaledDelta);
     }
 
     /// <summary>Called at the start of a poll: this frame's state becomes last frame's.</summary>
@@ -52,6 +72,7 @@ public sealed class InputState
     {
         Array.Copy(_held, _wasHeld, _held.Length);
         Array.Copy(_mouseHeld, _mouseWasHeld, _mouseHeld.Length);
+        Array.Copy(_padHeld, _padWasHeld, _padHeld.Length);
         MouseWheel = 0;
     }
 }

@@ -1,16 +1,847 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Ridgeback.Engine;
 
-/// <summary>The rigid-body simulation of the engine, stepped at the fixed rate.</summary>
+/// <summary>
+/// The rigid-body simulation of the engine, stepped at the fixed rate on the main thread.
+/// Each step: pick up collider and body changes, take over transforms moved from outside,
+/// apply queued forces and the wheels, solve, write poses back, then find trigger overlaps.
+/// Trigger and collision reports are delivered afterwards by <see cref="DeliverReports"/>.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    public const int AllLayers = ~0;
+    private const float MaxCastDistance = 10000f;
+    // Rays exactly through a shared mesh vertex or edge can slip between triangles; a missed ray is retried nudged off it.
+    private static readonly Vector3 RayNudge = new(1.3e-4f, 0.7e-4f, 1.1e-4f);
+
     private readonly GameEngine _engine;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _statics = new();
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<WheelCollider> _queuedWheels = new();
+    private readonly List<PhysicsBody> _dirtyBodies = new();
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private readonly List<WheelCollider> _wheelScratch = new();
+    private readonly TriggerSystem _triggers;
+    private readonly WheelSolver _wheels;
+    private readonly List<ContactPair> _pairs = new();
+    private readonly List<Collision> _collisionQueue = new();
+    private readonly Stack<Collision> _collisionPool = new();
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private int _castMask;
+    private PhysicsBody? _castIgnore;
+    private float _lastDt = 0.02f;
 
-    internal PhysicsWorld(GameEngine engine) => _engine = engine;
+    internal PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        _world = new World();
+        _world.SolveMode = SolveMode.Deterministic;
+        _triggers = new TriggerSystem(this);
+        _wheels = new WheelSolver(this);
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+        _sweepPre = RayPreFilter;
+        _sweepPost = SweepPostFilter;
+    }
 
-    internal void Step(float dt) { }
+    public Vector3 Gravity { get => _world.Gravity; set => _world.Gravity = value; }
+
+    /// <summary>Solver substeps per fixed step; more gives stiffer contacts and stacks at a higher cost.</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Clamp(value, 1, 16);
+    }
+
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _world.SolverIterations;
+        set => _world.SolverIterations = (Math.Clamp(value.Solver, 1, 64), Math.Clamp(value.Relaxation, 0, 64));
+    }
+
+    /// <summary>Same inputs give the same poses across runs and machines (on by default; about a quarter slower).</summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Solve on worker threads. Off by default; tests and replays keep it off.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Milliseconds the last step took, wheels and triggers included.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    public int RigidbodyCount => _bodies.Count;
+    public int StaticBodyCount => _statics.Count;
+    public int TriggerCount => _triggers.Triggers.Count;
+
+    internal float LastDeltaTime => _lastDt;
+    internal World JitterWorld => _world;
+    internal List<PhysicsBody> Bodies => _bodies;
+
+    // ---- stepping -------------------------------------------------------------
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        long t0 = Stopwatch.GetTimestamp();
+        _lastDt = dt;
+        Sync();
+        ApplyPendingForces(dt);
+        _wheels.Step(dt);
+        _world.Step(dt, MultiThreaded);
+        WriteBack(dt);
+        _wheels.AfterStep();
+        _triggers.Update(_bodies);
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
 
     /// <summary>Delivers the step's trigger and collision reports to components.</summary>
-    internal void DeliverReports() { }
+    internal void DeliverReports()
+    {
+        _triggers.Deliver();
+        for (int i = 0; i < _collisionQueue.Count; i++)
+        {
+            var c = _collisionQueue[i];
+            var receiver = c.Receiver;
+            if (receiver != null && !receiver.Removed)
+            {
+                var go = receiver.Rigidbody?.GameObject ?? receiver.StaticCollider?.GameObject;
+                if (go != null) SendCollision(go, c);
+            }
+            c.Receiver = null;
+            c.Collider = null!;
+            _collisionPool.Push(c);
+        }
+        _collisionQueue.Clear();
+    }
 
-    public void Dispose() { }
+    private void Sync()
+    {
+        Flush();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var t = b.Root;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (pos == b.SyncedPosition && rot == b.SyncedRotation) continue;
+            b.SetObjectPose(pos, rot);
+            b.SyncedPosition = pos;
+            b.SyncedRotation = rot;
+            if (b.Body.MotionType == MotionType.Dynamic) b.Body.SetActivationState(true);
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var b = _statics[i];
+            var t = b.Root;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (pos == b.SyncedPosition && rot == b.SyncedRotation) continue;
+            b.SetObjectPose(pos, rot);
+            b.SyncedPosition = pos;
+            b.SyncedRotation = rot;
+        }
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var rb = b.Rigidbody!;
+            var body = b.Body;
+            if (rb.IsKinematic)
+            {
+                if (rb.HasMovePosition)
+                {
+                    Vector3 target = rb.MoveTargetPosition + Vector3.Transform(b.Com, rb.HasMoveRotation ? rb.MoveTargetRotation : b.ObjectRotation);
+                    body.Velocity = (target - (Vector3)body.Position) / dt;
+                }
+                if (rb.HasMoveRotation)
+                {
+                    var delta = Quaternion.Normalize(rb.MoveTargetRotation * Quaternion.Inverse(b.ObjectRotation));
+                    if (delta.W < 0f) delta = -delta;
+                    float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                    var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                    float s = axis.Length();
+                    body.AngularVelocity = s > 1e-6f ? axis / s * (angle / dt) : Vector3.Zero;
+                }
+                rb.PendingForce = Vector3.Zero;
+                rb.PendingTorque = Vector3.Zero;
+                continue;
+            }
+            var f = rb.PendingForce;
+            var tq = rb.PendingTorque;
+            if (f == Vector3.Zero && tq == Vector3.Zero) continue;
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+            JVector j = f * dt;
+            body.ApplyImpulse(j, true);
+            if (tq != Vector3.Zero)
+            {
+                JVector l = tq * dt;
+                var inv = body.Data.InverseInertiaWorld;
+                body.AngularVelocity += JVector.Transform(l, inv);
+            }
+        }
+    }
+
+    private void WriteBack(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var rb = b.Rigidbody!;
+            var body = b.Body;
+            if (rb.IsKinematic && (rb.HasMovePosition || rb.HasMoveRotation))
+            {
+                var pos = rb.HasMovePosition ? rb.MoveTargetPosition : b.ObjectPosition;
+                var rot = rb.HasMoveRotation ? rb.MoveTargetRotation : b.ObjectRotation;
+                b.SetObjectPose(pos, rot);
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                rb.HasMovePosition = false;
+                rb.HasMoveRotation = false;
+            }
+            else if (!body.IsActive) continue;
+            var t = b.Root;
+            t.SetPositionAndRotation(b.ObjectPosition, b.ObjectRotation);
+            b.SyncedPosition = t.Position;
+            b.SyncedRotation = t.Rotation;
+        }
+    }
+
+    // ---- registration ------------------------------------------------------------
+
+    internal void QueueCollider(Collider c)
+    {
+        if (c.QueuedForSync) return;
+        c.QueuedForSync = true;
+        _queuedColliders.Add(c);
+    }
+
+    internal void QueueWheel(WheelCollider w)
+    {
+        if (w.QueuedForSync) return;
+        w.QueuedForSync = true;
+        _queuedWheels.Add(w);
+    }
+
+    internal void MarkShapesDirty(PhysicsBody b)
+    {
+        if (b.ShapesDirty || b.Removed) return;
+        b.ShapesDirty = true;
+        _dirtyBodies.Add(b);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var body = _world.CreateRigidBody();
+        var pb = new PhysicsBody(body, rb, null);
+        rb.Body = pb;
+        HookContacts(pb);
+        var t = rb.Transform;
+        pb.SetObjectPose(t.Position, t.Rotation);
+        pb.SyncedPosition = t.Position;
+        pb.SyncedRotation = t.Rotation;
+        ApplySettings(rb);
+        body.SetMassInertia(rb.Mass);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.InitialVelocity;
+            body.AngularVelocity = rb.InitialAngularVelocity;
+        }
+        _bodies.Add(pb);
+        MarkShapesDirty(pb);
+        // Colliders below may have been static or part of a parent's body until now.
+        _colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch) QueueCollider(c);
+        _colliderScratch.Clear();
+        _wheelScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_wheelScratch);
+        foreach (var w in _wheelScratch) QueueWheel(w);
+        _wheelScratch.Clear();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var pb = rb.Body;
+        if (pb == null) return;
+        rb.Body = null;
+        // Keep what the body was doing for a later re-enable.
+        rb.Velocity = pb.Body.Velocity;
+        rb.AngularVelocity = pb.Body.AngularVelocity;
+        foreach (var c in pb.Colliders)
+        {
+            c.Owner = null;
+            QueueCollider(c);
+        }
+        pb.Colliders.Clear();
+        foreach (var w in pb.Wheels)
+        {
+            w.Body = null;
+            QueueWheel(w);
+        }
+        pb.Wheels.Clear();
+        RemoveBody(pb);
+        _bodies.Remove(pb);
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        pb.Removed = true;
+        ForgetPairs(pb);
+        if (pb.BeginHandler != null) pb.Body.BeginCollide -= pb.BeginHandler;
+        if (pb.EndHandler != null) pb.Body.EndCollide -= pb.EndHandler;
+        _world.Remove(pb.Body);
+    }
+
+    internal void ApplySettings(Rigidbody rb)
+    {
+        var pb = rb.Body;
+        if (pb == null) return;
+        var body = pb.Body;
+        var wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != wanted)
+        {
+            body.MotionType = wanted;
+            if (rb.IsKinematic)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            body.SetActivationState(true);
+        }
+        body.AffectedByGravity = rb.UseGravity;
+        float dt = _engine.Time.FixedDeltaTime > 0f ? _engine.Time.FixedDeltaTime : 0.02f;
+        body.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+        body.AllowedMotion = ToMotionAxes(rb.Constraints);
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        var pb = rb.Body;
+        if (pb == null) return;
+        pb.Body.SetMassInertia(rb.Mass);
+    }
+
+    /// <summary>Takes the transform's pose into the body at once (the caller moved the object).</summary>
+    internal void PullPose(Rigidbody rb)
+    {
+        var pb = rb.Body;
+        if (pb == null) return;
+        var t = rb.Transform;
+        pb.SetObjectPose(t.Position, t.Rotation);
+        pb.SyncedPosition = t.Position;
+        pb.SyncedRotation = t.Rotation;
+        if (!rb.IsKinematic) pb.Body.SetActivationState(true);
+    }
+
+    private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    /// <summary>Applies queued collider, wheel and shape changes; runs before each step and each cast.</summary>
+    internal void Flush()
+    {
+        if (_queuedColliders.Count > 0)
+        {
+            for (int i = 0; i < _queuedColliders.Count; i++)
+            {
+                var c = _queuedColliders[i];
+                c.QueuedForSync = false;
+                Resync(c);
+            }
+            _queuedColliders.Clear();
+        }
+        if (_queuedWheels.Count > 0)
+        {
+            for (int i = 0; i < _queuedWheels.Count; i++)
+            {
+                var w = _queuedWheels[i];
+                w.QueuedForSync = false;
+                ResyncWheel(w);
+            }
+            _queuedWheels.Clear();
+        }
+        if (_dirtyBodies.Count > 0)
+        {
+            for (int i = 0; i < _dirtyBodies.Count; i++)
+            {
+                var b = _dirtyBodies[i];
+                b.ShapesDirty = false;
+                if (!b.Removed) Rebuild(b);
+            }
+            _dirtyBodies.Clear();
+        }
+    }
+
+    private void Resync(Collider c)
+    {
+        bool live = c.IsActiveAndEnabled;
+        bool wantTrigger = live && c.IsTrigger;
+        if (c.InTriggerSet && !wantTrigger) _triggers.Remove(c);
+        if (wantTrigger) _triggers.AddOrRebuild(c);
+
+        var current = c.Owner;
+        if (current != null)
+        {
+            c.Owner = null;
+            if (current.StaticCollider == c)
+            {
+                RemoveBody(current);
+                _statics.Remove(current);
+            }
+            else
+            {
+                current.Colliders.Remove(c);
+                MarkShapesDirty(current);
+            }
+        }
+        if (!live || c.IsTrigger) return;
+
+        var rb = c.StaticOnly ? null : FindBodyOwner(c.Transform);
+        if (rb != null)
+        {
+            rb.Body!.Colliders.Add(c);
+            c.Owner = rb.Body;
+            MarkShapesDirty(rb.Body);
+        }
+        else
+        {
+            CreateStatic(c);
+        }
+    }
+
+    private void ResyncWheel(WheelCollider w)
+    {
+        w.Body?.Wheels.Remove(w);
+        w.Body = null;
+        if (!w.IsActiveAndEnabled) return;
+        var rb = FindBodyOwner(w.Transform);
+        if (rb == null)
+        {
+            Log.Warning($"{w}: a wheel needs a Rigidbody on its object or a parent; it does nothing.");
+            return;
+        }
+        w.Body = rb.Body;
+        rb.Body!.Wheels.Add(w);
+        w.CaptureMount();
+    }
+
+    private static Rigidbody? FindBodyOwner(Transform from)
+    {
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    private void CreateStatic(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        var pb = new PhysicsBody(body, null, c);
+        c.Owner = pb;
+        HookContacts(pb);
+        var t = c.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        _shapeScratch.Clear();
+        c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
+        pb.Shapes.AddRange(_shapeScratch);
+        if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        _shapeScratch.Clear();
+        body.Friction = c.Friction;
+        body.Restitution = c.Bounciness;
+        pb.SetObjectPose(pos, rot);
+        pb.SyncedPosition = pos;
+        pb.SyncedRotation = rot;
+        _statics.Add(pb);
+    }
+
+    private void Rebuild(PhysicsBody b)
+    {
+        var rb = b.Rigidbody!;
+        var root = rb.Transform;
+        var rootPos = root.Position;
+        var rootRot = root.Rotation;
+        var invRot = Quaternion.Inverse(rootRot);
+        _shapeScratch.Clear();
+        float friction = 0f, bounce = 0f;
+        foreach (var c in b.Colliders)
+        {
+            var t = c.Transform;
+            var pose = new ShapePose(Vector3.Transform(t.Position - rootPos, invRot), Quaternion.Normalize(invRot * t.Rotation));
+            c.BuildShapes(_shapeScratch, pose, t.LossyScale);
+            friction = MathF.Max(friction, c.Friction);
+            bounce = MathF.Max(bounce, c.Bounciness);
+        }
+
+        Vector3 com = rb.ExplicitCenterOfMass ?? VolumeCentre(_shapeScratch);
+        if (com != Vector3.Zero)
+        {
+            JVector shift = com;
+            foreach (var s in _shapeScratch)
+                if (s is ColliderShape cs) cs.Translation -= shift;
+        }
+        var body = b.Body;
+        var velocity = body.Velocity;
+        var angular = body.AngularVelocity;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        b.Shapes.Clear();
+        b.Shapes.AddRange(_shapeScratch);
+        if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        _shapeScratch.Clear();
+        b.Com = com;
+        try { body.SetMassInertia(rb.Mass); }
+        catch (Exception ex)
+        {
+            Log.Warning($"{rb}: inertia from the colliders failed ({ex.Message}); using a unit inertia.");
+            var unit = JSymmetricMatrix.Identity;
+            body.SetMassInertia(ref unit, rb.Mass, false);
+        }
+        if (b.Shapes.Count > 0)
+        {
+            body.Friction = friction;
+            body.Restitution = bounce;
+        }
+        b.SetObjectPose(rootPos, rootRot);
+        b.SyncedPosition = rootPos;
+        b.SyncedRotation = rootRot;
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = velocity;
+            body.AngularVelocity = angular;
+        }
+        foreach (var w in b.Wheels) w.CaptureMount();
+    }
+
+    private static Vector3 VolumeCentre(List<RigidBodyShape> shapes)
+    {
+        float total = 0f;
+        Vector3 sum = Vector3.Zero;
+        foreach (var s in shapes)
+        {
+            if (s is not ColliderShape) continue;
+            s.CalculateMassInertia(out _, out var com, out float mass);
+            if (!(mass > 0f)) continue;
+            sum += (Vector3)com * mass;
+            total += mass;
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    // ---- contact reports -------------------------------------------------------------
+
+    /// <summary>How many touching shape pairs one body has with one collider; reports fire on the first.</summary>
+    private struct ContactPair
+    {
+        public PhysicsBody Self;
+        public Collider Other;
+        public int Count;
+    }
+
+    private void HookContacts(PhysicsBody pb)
+    {
+        pb.BeginHandler = a => OnBeginCollide(pb, a);
+        pb.EndHandler = a => OnEndCollide(pb, a);
+        pb.Body.BeginCollide += pb.BeginHandler;
+        pb.Body.EndCollide += pb.EndHandler;
+    }
+
+    private Collider? OtherCollider(PhysicsBody self, Arbiter a, out PhysicsBody? otherBody)
+    {
+        var other = a.Body1 == self.Body ? a.Body2 : a.Body1;
+        otherBody = other.Tag as PhysicsBody;
+        if (otherBody == null) return null;
+        ref var data = ref a.Handle.Data;
+        return otherBody.FindCollider(data.Key.Key1) ?? otherBody.FindCollider(data.Key.Key2);
+    }
+
+    private void OnBeginCollide(PhysicsBody self, Arbiter a)
+    {
+        if (self.Removed) return;
+        var other = OtherCollider(self, a, out var otherBody);
+        if (other == null || otherBody == null) return;
+        int index = FindPair(self, other);
+        if (index >= 0)
+        {
+            var p = _pairs[index];
+            p.Count++;
+            _pairs[index] = p;
+            return;
+        }
+        _pairs.Add(new ContactPair { Self = self, Other = other, Count = 1 });
+
+        ref var data = ref a.Handle.Data;
+        ContactData.Contact contact;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) contact = data.Contact0;
+        else if ((data.UsageMask & ContactData.MaskContact1) != 0) contact = data.Contact1;
+        else if ((data.UsageMask & ContactData.MaskContact2) != 0) contact = data.Contact2;
+        else if ((data.UsageMask & ContactData.MaskContact3) != 0) contact = data.Contact3;
+        else return;
+
+        var b1 = a.Body1;
+        Vector3 n = contact.Normal;
+        Vector3 point = (Vector3)b1.Position + (Vector3)contact.RelativePosition1;
+        var normal = a.Body2 == self.Body ? n : -n;
+        if (normal.LengthSquared() > 1e-12f) normal = Vector3.Normalize(normal);
+        var report = _collisionPool.Count > 0 ? _collisionPool.Pop() : new Collision();
+        report.Receiver = self;
+        report.Collider = other;
+        report.Normal = normal;
+        report.Point = point;
+        report.RelativeVelocity = PointVelocity(otherBody.Body, point) - PointVelocity(self.Body, point);
+        _collisionQueue.Add(report);
+    }
+
+    private void OnEndCollide(PhysicsBody self, Arbiter a)
+    {
+        var other = OtherCollider(self, a, out _);
+        if (other == null) return;
+        int index = FindPair(self, other);
+        if (index < 0) return;
+        var p = _pairs[index];
+        p.Count--;
+        if (p.Count <= 0) _pairs.RemoveAt(index);
+        else _pairs[index] = p;
+    }
+
+    private int FindPair(PhysicsBody self, Collider other)
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+            if (_pairs[i].Self == self && _pairs[i].Other == other) return i;
+        return -1;
+    }
+
+    private void ForgetPairs(PhysicsBody pb)
+    {
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var p = _pairs[i];
+            if (p.Self == pb || p.Other.Owner == pb || p.Other == pb.StaticCollider || pb.Colliders.Contains(p.Other)) _pairs.RemoveAt(i);
+        }
+    }
+
+    private static Vector3 PointVelocity(RigidBody body, Vector3 point)
+    {
+        if (body.MotionType == MotionType.Static) return Vector3.Zero;
+        Vector3 v = body.Velocity;
+        Vector3 w = body.AngularVelocity;
+        return v + Vector3.Cross(w, point - (Vector3)body.Position);
+    }
+
+    private void SendCollision(GameObject go, Collision c)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if ((comp.Callbacks & ComponentCallbacks.Collision) == 0 || !comp.IsActiveAndEnabled) continue;
+            try { comp.OnCollisionEnter(c); }
+            catch (Exception ex) { _engine.ReportException(comp, CallbackPhase.OnCollisionEnter, ex); }
+        }
+    }
+
+    internal void SendTrigger(GameObject go, CallbackPhase phase, Collider other)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if ((comp.Callbacks & ComponentCallbacks.Trigger) == 0 || !comp.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case CallbackPhase.OnTriggerEnter: comp.OnTriggerEnter(other); break;
+                    case CallbackPhase.OnTriggerStay: comp.OnTriggerStay(other); break;
+                    default: comp.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex) { _engine.ReportException(comp, phase, ex); }
+        }
+    }
+
+    // ---- casts ---------------------------------------------------------------------
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        Flush();
+        var dir = direction / len;
+        float distance = MathF.Min(maxDistance, MaxCastDistance);
+        bool found = CastRay(origin, dir, distance, layerMask, null, out hit);
+        if (hitTriggers && CastTriggers(origin, dir, found ? hit.Distance : distance, layerMask, out var trigHit))
+        {
+            hit = trigHit;
+            found = true;
+        }
+        return found;
+    }
+
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        var d = end - start;
+        float len = d.Length();
+        if (!(len > 1e-9f)) { hit = default; return false; }
+        return Raycast(start, d, len, out hit, layerMask, hitTriggers);
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance > 0f) || !(radius > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        Flush();
+        var dir = direction / len;
+        float distance = MathF.Min(maxDistance, MaxCastDistance);
+        _castMask = layerMask;
+        _castIgnore = null;
+        JVector pos = origin;
+        JVector sweep = dir * distance;
+        if (!_world.DynamicTree.SweepCastSphere(radius, ref pos, ref sweep, 1f, _sweepPre, _sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+        if (proxy is not IColliderShape cs) return false;
+        Vector3 n = normal;
+        if (Vector3.Dot(n, dir) > 0f) n = -n;
+        hit = new RaycastHit { Point = pointB, Normal = SafeNormal(n, -dir), Distance = lambda * distance, Collider = cs.Owner };
+        return true;
+    }
+
+    /// <summary>A ray that ignores one body (a car's own wheels looking for the ground).</summary>
+    internal bool CastRay(Vector3 origin, Vector3 dir, float distance, int layerMask, PhysicsBody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        _castMask = layerMask;
+        _castIgnore = ignore;
+        JVector o = origin;
+        JVector d = dir * distance;
+        var tree = _world.DynamicTree;
+        if (!tree.RayCast(o, d, 1f, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
+        {
+            o = origin + RayNudge;
+            if (!tree.RayCast(o, d, 1f, _rayPre, _rayPost, out proxy, out normal, out lambda)) return false;
+        }
+        if (proxy is not IColliderShape cs) return false;
+        float dist = lambda * distance;
+        hit = new RaycastHit { Point = origin + dir * dist, Normal = SafeNormal(normal, -dir), Distance = dist, Collider = cs.Owner };
+        return true;
+    }
+
+    private bool CastTriggers(Vector3 origin, Vector3 dir, float distance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        bool found = false;
+        float best = distance;
+        JVector o = origin;
+        JVector d = dir * distance;
+        var triggers = _triggers.Triggers;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (t.Shape == null || (layerMask & (1 << t.Collider.Layer)) == 0) continue;
+            var shape = t.Shape;
+            var tr = t.Collider.Transform;
+            JVector pos = tr.Position;
+            JQuaternion rot = tr.Rotation;
+            if (!NarrowPhase.RayCast(ref shape, ref rot, ref pos, ref o, ref d, out float lambda, out var normal)) continue;
+            float dist = lambda * distance;
+            if (((Vector3)normal).LengthSquared() < 1e-12f || dist >= best) continue;
+            best = dist;
+            found = true;
+            hit = new RaycastHit { Point = origin + dir * dist, Normal = SafeNormal(normal, -dir), Distance = dist, Collider = t.Collider };
+        }
+        return found;
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape cs) return false;
+        var c = cs.Owner;
+        if ((_castMask & (1 << c.Layer)) == 0) return false;
+        return _castIgnore == null || c.Owner != _castIgnore;
+    }
+
+    // A ray starting inside a shape reports it at distance zero with no normal: pass through it.
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) => ((Vector3)result.Normal).LengthSquared() > 1e-12f;
+
+    private static bool SweepPostFilter(DynamicTree.SweepCastResult result) => ((Vector3)result.Normal).LengthSquared() > 1e-12f;
+
+    private static Vector3 SafeNormal(Vector3 n, Vector3 fallback)
+    {
+        float l = n.LengthSquared();
+        return l > 1e-12f && float.IsFinite(l) ? n / MathF.Sqrt(l) : fallback;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>World box of a collider's shapes as the physics sees them now.</summary>
+    internal (Vector3 Min, Vector3 Max)? BoundsOf(Collider c)
+    {
+        Flush();
+        bool any = false;
+        Vector3 min = default, max = default;
+        if (c.Owner != null)
+        {
+            foreach (var s in c.Owner.Shapes)
+            {
+                if (s is not IColliderShape cs || cs.Owner != c) continue;
+                var body = c.Owner.Body;
+                JVector p = body.Position;
+                JQuaternion q = body.Orientation;
+                s.CalculateBoundingBox(ref q, ref p, out var box);
+                if (!any) { min = box.Min; max = box.Max; any = true; }
+                else { min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max); }
+            }
+        }
+        else if (c.InTriggerSet)
+        {
+            foreach (var t in _triggers.Triggers)
+            {
+                if (t.Collider != c || t.Shape == null) continue;
+                var tr = c.Transform;
+                JVector p = tr.Position;
+                JQuaternion q = tr.Rotation;
+                t.Shape.CalculateBoundingBox(ref q, ref p, out var box);
+                return (box.Min, box.Max);
+            }
+        }
+        return any ? (min, max) : null;
+    }
+
+    public void Dispose()
+    {
+        if (!_world.IsDisposed) _world.Dispose();
+    }
 }

@@ -79,7 +79,7 @@ public sealed class GameEngine : IDisposable
         InFrame = true;
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
-        Input.EndPoll();
+        Input.EndPoll(Time.UnscaledDeltaTime);
         InputPolled?.Invoke();
 
         RunPendingStarts();

@@ -33,19 +33,19 @@ public sealed class GamePlay_Handler : Component
     /// <summary>Cover for the success screen's buttons and the time-up screen's menu button.</summary>
     public GameObject? QualityLoading1;
     public GameObject? winparticels;
-    /// <summary>Celebration sound; the finish plays it.</summary>
+    /// <summary>The celebration sound, played at the finish.</summary>
     public AudioSource? jashanSound;
-    public TextLabel? GameBonus;
-    public TextLabel? TimeBonus;
-    public TextLabel? TotalBonus;
+    public Label? GameBonus;
+    public Label? TimeBonus;
+    public Label? TotalBonus;
     public GameObject? dummy;
+    /// <summary>Rim colours the garage parts applier paints the spawned jeep with.</summary>
+    public Material[] rim_color_materials = Array.Empty<Material>();
 
     /// <summary>The level has been completed.</summary>
     public bool success;
 
     private int total;
-
-    public int LastPayout => total;
 
     protected internal override void Awake()
     {
@@ -53,8 +53,14 @@ public sealed class GamePlay_Handler : Component
         instance = this;
     }
 
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected internal override void Start()
     {
+        AudioListener.Pause = false;
         success = false;
         MarkTrialDriven();
         Time.TimeScale = 1f;
@@ -296,7 +302,7 @@ public sealed class GamePlay_Handler : Component
     private static void AddCurrency(int amount) =>
         Settings.SetInt(StoredKeys.Currency, Settings.GetInt(StoredKeys.Currency) + amount);
 
-    private static void SetText(TextLabel? label, string text)
+    private static void SetText(Label? label, string text)
     {
         if (label != null) label.Text = text;
     }

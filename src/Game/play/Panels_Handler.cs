@@ -11,6 +11,7 @@ public sealed class Panels_Handler : Component
     public const float SuccessTimeScale = 0.001f;
     public const int SmallReward = 500;
     public const int BigReward = 3000;
+    public const string RewardAnimationState = "OnEnable";
 
     public static Panels_Handler? instance;
 
@@ -23,14 +24,14 @@ public sealed class Panels_Handler : Component
     public GameObject? PauseBtn;
     public GameObject? Homebutton;
     public GameObject[] controls_playabel = Array.Empty<GameObject>();
-    public TextLabel? LevelNo;
-    public TextLabel? ModeName;
+    public Label? LevelNo;
+    public Label? ModeName;
     public GameObject? notify_obj;
-    public TextLabel? notify_txt;
+    public Label? notify_txt;
     /// <summary>Start notification per mode: entry 0 for mode 1, 1 for mode 2, 2 for mode 3.</summary>
     public string[] notifcations_strings = Array.Empty<string>();
     /// <summary>The finish-camera animation; enabled at the finish.</summary>
-    public Component? Camera_Anim;
+    public Animator? Camera_Anim;
     /// <summary>The on-screen driving buttons; hidden at the finish.</summary>
     public GameObject? Usercontrols;
     public GameObject? Rewarded_Coin_obj;
@@ -45,6 +46,11 @@ public sealed class Panels_Handler : Component
         instance = this;
         _rewardBack = RewardBack;
         _rewardBack1 = RewardBack1;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     protected internal override void Start()
@@ -207,7 +213,7 @@ public sealed class Panels_Handler : Component
     {
         Log.Debug("Reward back 0");
         AddCurrency(SmallReward);
-        Rewarded_Coin_obj?.SetActive(true);
+        ShowReward(Rewarded_Coin_obj);
         Time.TimeScale = SuccessTimeScale;
     }
 
@@ -215,9 +221,16 @@ public sealed class Panels_Handler : Component
     {
         Log.Debug("Reward Back 1");
         AddCurrency(BigReward);
-        Rewarded_Coin_obj1?.SetActive(true);
+        ShowReward(Rewarded_Coin_obj1);
         GamePlay_Handler.instance?.add_coins();
         Time.TimeScale = SuccessTimeScale;
+    }
+
+    private static void ShowReward(GameObject? rewardObject)
+    {
+        if (rewardObject == null) return;
+        rewardObject.SetActive(true);
+        rewardObject.GetComponent<Animator>()?.Play(RewardAnimationState);
     }
 
     private static void AddCurrency(int amount) =>

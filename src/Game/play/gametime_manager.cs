@@ -19,7 +19,7 @@ public sealed class gametime_manager : Component
     /// <summary>While set the countdown holds; the pause screen stops it through the time scale instead.</summary>
     public static bool isGamePaused;
 
-    public TextLabel? timecounterText;
+    public Label? timecounterText;
 
     /// <summary>Time limit in whole seconds per level index.</summary>
     public int[] timeToCompleteLevels = Array.Empty<int>();
@@ -34,6 +34,11 @@ public sealed class gametime_manager : Component
 
     public float RemainingSeconds => timeToCompleteLevel;
     public int LevelIndex => remainder;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     protected internal override void Start()
     {

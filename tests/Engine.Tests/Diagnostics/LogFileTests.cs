@@ -24,8 +24,10 @@ public sealed class LogFileTests : IDisposable
     {
         Assert.True(Log.AttachDataFolder(_dir.Path));
         Log.Info("run one");
+        Log.DetachFile();
         Assert.True(Log.AttachDataFolder(_dir.Path));
         Log.Warning("run two");
+        Log.DetachFile();
         Assert.True(Log.AttachDataFolder(_dir.Path));
         Log.Error("run three");
         Log.DetachFile();
@@ -34,6 +36,22 @@ public sealed class LogFileTests : IDisposable
         Assert.DoesNotContain("run two", Current);
         Assert.Contains("[warning] run two", Previous);
         Assert.DoesNotContain("run one", Previous);
+    }
+
+    [Fact]
+    public void A_second_instance_appends_without_rotating_the_first_ones_log()
+    {
+        File.WriteAllText(_dir.File(Log.FileName), "first instance\n");
+        File.WriteAllText(_dir.File(Log.PreviousFileName), "older run\n");
+        using (new FileStream(_dir.File(Log.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.True(Log.AttachDataFolder(_dir.Path));
+            Log.Info("second instance");
+            Log.DetachFile();
+        }
+        Assert.StartsWith("first instance\n", Current);
+        Assert.Contains("second instance", Current);
+        Assert.Equal("older run\n", Previous);
     }
 
     [Fact]

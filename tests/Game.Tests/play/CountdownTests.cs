@@ -5,6 +5,15 @@ namespace Ridgeback.Game.Tests;
 
 public class CountdownTests : GameplayTestBase
 {
+    [Theory]
+    [InlineData(125f, "02:05")]
+    [InlineData(59.9f, "00:59")]
+    [InlineData(0.4f, "00:00")]
+    [InlineData(600f, "010:00")]
+    [InlineData(-0.01f, "00:00")]
+    public void Label_shows_minutes_and_two_digit_seconds(float remaining, string expected) =>
+        Assert.Equal(expected, gametime_manager.FormatRemaining(remaining));
+
     [Fact]
     public void A_90_second_level_shows_01_30_then_01_29()
     {
@@ -14,5 +23,70 @@ public class CountdownTests : GameplayTestBase
         Assert.Equal("01:30", label.Text);
         Tick(59);
         Assert.Equal("01:29", label.Text);
+    }
+
+    [Fact]
+    public void Career_mode_takes_the_limit_at_the_first_modes_level_key()
+    {
+        SetMode(StoredKeys.ModeCareer, 7);
+        Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 0);
+        LoadLevel(SceneNames.GameplayDaySnow);
+        Assert.Equal(0, Countdown.LevelIndex);
+        Assert.Equal("01:30", Countdown.timecounterText!.Text);
+    }
+
+    [Fact]
+    public void Pause_stops_the_count_and_keeps_the_label()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 0);
+        LoadLevel();
+        Controller.StartGame();
+        TickSeconds(2);
+        Controller.OnTapPause();
+        Tick();
+        float held = Countdown.RemainingSeconds;
+        string shown = Countdown.timecounterText!.Text;
+        TickSeconds(30);
+        Assert.Equal(held, Countdown.RemainingSeconds);
+        Assert.Equal(shown, Countdown.timecounterText.Text);
+    }
+
+    [Fact]
+    public void Time_up_reaches_the_controller_one_second_later_and_only_once()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 2);
+        LoadLevel();
+        Controller.StartGame();
+        Assert.True(TickUntil(() => Countdown.Timeup, 120 * 60));
+        var timeUpScreen = Controller.TimeUp_store!;
+        TickSeconds(0.9f);
+        Assert.False(timeUpScreen.ActiveSelf);
+        TickSeconds(0.2f);
+        Assert.True(timeUpScreen.ActiveSelf);
+        Assert.False(Controller.Fail_store!.ActiveSelf);
+        Assert.Equal("00:00", Countdown.timecounterText!.Text);
+        Assert.Equal(0f, Time.TimeScale);
+
+        // An extra-time offer counts 10 s again; its time-up fails once more but shows no second screen.
+        Time.TimeScale = 1f;
+        Countdown.starton_failtime();
+        Tick();
+        Assert.Equal("00:10", Countdown.timecounterText.Text);
+        TickSeconds(12);
+        Assert.Equal(1, EventCount("MISSIONFAILED_MODE_SnowMode_LVL_2"));
+        Assert.Empty(Problems);
+    }
+
+    [Theory]
+    [InlineData(99, 15, "04:20")]
+    [InlineData(-1, 0, "01:30")]
+    public void A_level_index_outside_the_table_is_clamped_with_a_warning(int stored, int used, string label)
+    {
+        SetMode(StoredKeys.ModeOffRoad, stored);
+        LoadLevel();
+        Assert.Equal(used, Countdown.LevelIndex);
+        Assert.Equal(label, Countdown.timecounterText!.Text);
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("outside the time table"));
+        Assert.Empty(Problems);
     }
 }

@@ -1,5 +1,8 @@
 using Ridgeback.Engine;
 using Ridgeback.Engine.Tests;
+using Xunit;
+
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Ridgeback.Game.Tests;
 
@@ -12,7 +15,26 @@ public abstract class GameplayTestBase : EngineTestBase
         GlobalScripts.CurrLevelIndex = 0;
         GlobalScripts.Currentplayer_Selectedfortry = false;
         GlobalScripts.Playertried_Selectedfortry = false;
+        Log.LineWritten += Record;
     }
+
+    protected List<(LogLevel Level, string Message)> LogLines { get; } = new();
+
+    protected IEnumerable<string> Problems =>
+        LogLines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message);
+
+    private void Record(LogLevel level, string message) => LogLines.Add((level, message));
+
+    public override void Dispose()
+    {
+        Log.LineWritten -= Record;
+        base.Dispose();
+    }
+
+    /// <summary>Steps frames covering about <paramref name="seconds"/> of real time.</summary>
+    protected void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds * 60f - 0.001f));
+
+    protected int EventCount(string name) => Events.Names.Count(n => n == name);
 
     protected MemoryAnalyticsSink Events => (MemoryAnalyticsSink)Engine.Analytics.Sink;
 
@@ -34,6 +56,10 @@ public abstract class GameplayTestBase : EngineTestBase
         Engine.Scenes.LoadNow(scene);
         Tick();
     }
+
+    /// <summary>Taps a shown button by its object name, as a player would.</summary>
+    protected void Click(string buttonName) =>
+        Assert.True(UiSystem.For(Engine).Click(buttonName), $"no shown, interactable button named {buttonName}");
 
     protected int Int(string key) => Engine.Settings.GetInt(key);
 }

@@ -20,6 +20,8 @@ public static class GameplayScene
         var countdown = countdownObject.AddComponent<gametime_manager>();
         var missions = new GameObject("Missionhandler");
         var prompt = hud.Notification.AddComponent<LevelStartPrompt>();
+        hud.StartButton.OnClick.AddListener(prompt.Begin);
+        BindButtons(hud, controller);
 
         controller.Missionhandler = missions;
         controller.Success_store = hud.SuccessScreen;
@@ -27,6 +29,9 @@ public static class GameplayScene
         controller.TimeUp_store = hud.TimeUpScreen;
         controller.Quality_loading = hud.LoadingCover;
         controller.QualityLoading1 = hud.LoadingCoverSuccess;
+        controller.winparticels = Celebration();
+        controller.jashanSound = controllerObject.AddComponent<AudioSource>();
+        controller.jashanSound.Clip = ClipSynth.Celebration;
         controller.GameBonus = hud.CheckpointBonus;
         controller.TimeBonus = hud.CompletionBonus;
         controller.TotalBonus = hud.TotalBonus;
@@ -37,13 +42,15 @@ public static class GameplayScene
         panels.pausedPanel = hud.PausePanel;
         panels.GameControls = hud.GameControls;
         panels.Usercontrols = hud.Usercontrols;
-        panels.PauseBtn = hud.PauseBtn;
-        panels.Homebutton = hud.HomeButton;
+        panels.PauseBtn = hud.PauseButton.GameObject;
+        panels.Homebutton = hud.HomeButton.GameObject;
         panels.LevelNo = hud.LevelCaption;
         panels.ModeName = hud.ModeCaption;
         panels.notify_obj = hud.Notification;
         panels.notify_txt = hud.NotificationText;
         panels.notifcations_strings = GameplaySceneData.NotificationStrings;
+        panels.Rewarded_Coin_obj = hud.SmallRewardPopup;
+        panels.Rewarded_Coin_obj1 = hud.BigRewardPopup;
 
         countdown.timecounterText = hud.Countdown;
         countdown.timeToCompleteLevels = GameplaySceneData.TimeToCompleteLevels;
@@ -52,6 +59,7 @@ public static class GameplayScene
         scene.Add(panelsObject);
         scene.Add(countdownObject);
         scene.Add(missions);
+        scene.Add(controller.winparticels);
         scene.Add(hud.Root);
 
         return new GameplaySceneContext
@@ -63,5 +71,41 @@ public static class GameplayScene
             Hud = hud,
             Missionhandler = missions,
         };
+    }
+
+    /// <summary>Confetti for the finish; the level moves it to its finish line and shows it there.</summary>
+    private static GameObject Celebration()
+    {
+        var go = new GameObject("Celebration");
+        var confetti = go.AddComponent<ParticleEmitter>();
+        confetti.BurstOnStart = 160;
+        confetti.Rate = 60f;
+        confetti.SpeedMin = 4f;
+        confetti.SpeedMax = 9f;
+        confetti.SpreadAngle = 40f;
+        confetti.Gravity = new System.Numerics.Vector3(0f, -4f, 0f);
+        confetti.Drag = 0.6f;
+        confetti.LifetimeMin = 1.5f;
+        confetti.LifetimeMax = 3f;
+        confetti.StartSize = 0.18f;
+        confetti.EndSize = 0.12f;
+        confetti.Palette = new[] { UiStyle.Accent, UiStyle.Success, UiStyle.Danger, Color.White, Color.FromHex("#3FA7F5") };
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller)
+    {
+        hud.PauseButton.OnClick.AddListener(controller.OnTapPause);
+        hud.ResumeButton.OnClick.AddListener(controller.OnTapResume);
+        hud.PauseRestartButton.OnClick.AddListener(controller.OnTapRestart_pause);
+        hud.HomeButton.OnClick.AddListener(controller.OnTapMain_pause);
+        hud.NextButton.OnClick.AddListener(controller.NextButtonnToLevelSelection);
+        hud.SuccessRestartButton.OnClick.AddListener(controller.OnTapRestart_success);
+        hud.SuccessMenuButton.OnClick.AddListener(controller.OnTapMain_success);
+        hud.FailRestartButton.OnClick.AddListener(controller.OnTapRestart_fail);
+        hud.FailMenuButton.OnClick.AddListener(controller.OnTapMain_fail);
+        hud.TimeUpRestartButton.OnClick.AddListener(controller.OnTapRestart_timeup);
+        hud.TimeUpMenuButton.OnClick.AddListener(controller.OnTapMain_timeup);
     }
 }

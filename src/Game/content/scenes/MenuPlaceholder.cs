@@ -5,11 +5,6 @@ namespace Ridgeback.Game;
 /// <summary>Starts off-road level 1 the way the menu does: writes the choice, then loads the mode's scene.</summary>
 public sealed class MenuPlaceholder : Component
 {
-    protected internal override void Update()
-    {
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) PlayOffroad();
-    }
-
     public void PlayOffroad()
     {
         Settings.SetInt(StoredKeys.SelectedModeIndex, StoredKeys.ModeOffRoad);

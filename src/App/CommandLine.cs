@@ -1,0 +1,65 @@
+using System.CommandLine;
+
+namespace Ridgeback.App;
+
+/// <summary>Parses the command line into <see cref="LaunchOptions"/>; errors are one line and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Start in the scene NAME (e.g. gameplay_offroad)." };
+    private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Keep settings, logs and analytics in DIR." };
+    private static readonly Option<string[]> SetOption = new("--set")
+    {
+        Description = "Write KEY=VALUE into the settings store before the first scene (int, or float with a decimal point). Repeatable.",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+    private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window and no audio; tick fixed 1/60 s frames as fast as possible." };
+    private static readonly Option<int?> FramesOption = new("--frames") { Description = "Quit after N frames." };
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the last frame to FILE.png before quitting (needs a window)." };
+    private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print frame, physics and allocation figures after a warm-up." };
+    private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive the level; prints the result and exits 0 only on a win." };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Ridgeback Offroad: off-road jeep driving.");
+        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, AutopilotOption })
+            root.Options.Add(o);
+        return root;
+    }
+
+    /// <summary>Returns the options, or null with a one-line error message.</summary>
+    public static LaunchOptions? Interpret(ParseResult parse, out string? error)
+    {
+        error = null;
+        if (parse.Errors.Count > 0)
+        {
+            error = parse.Errors[0].Message;
+            return null;
+        }
+        var settings = new List<SettingOverride>();
+        foreach (var text in parse.GetValue(SetOption) ?? Array.Empty<string>())
+        {
+            if (!SettingOverride.TryParse(text, out var s, out var e)) { error = e; return null; }
+            settings.Add(s);
+        }
+        var options = new LaunchOptions
+        {
+            Scene = parse.GetValue(SceneOption),
+            DataDir = parse.GetValue(DataDirOption),
+            Settings = settings,
+            Headless = parse.GetValue(HeadlessOption),
+            Frames = parse.GetValue(FramesOption),
+            Screenshot = parse.GetValue(ScreenshotOption),
+            Bench = parse.GetValue(BenchOption),
+            Autopilot = parse.GetValue(AutopilotOption),
+        };
+        if (options.Frames is <= 0) error = "--frames must be a positive number";
+        else if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";
+        else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot expects a .png file name";
+        else if (options.Bench && !options.Headless) error = "--bench runs with --headless";
+        else if (options.Scene is { Length: 0 }) error = "--scene needs a name";
+        return error == null ? options : null;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Ridgeback.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public IReadOnlyList<SettingOverride> Settings { get; init; } = Array.Empty<SettingOverride>();
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Bench { get; init; }
+    public bool Autopilot { get; init; }
+}

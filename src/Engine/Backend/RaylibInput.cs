@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ridgeback.Engine.Backend;
+
+/// <summary>Keyboard, mouse, window size and the first gamepad, read from raylib each frame.</summary>
+public sealed class RaylibInput : IInputBackend
+{
+    private const float StickDeadZone = 0.12f;
+
+    private static readonly (Key Key, KeyboardKey Device)[] KeyMap =
+    {
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.H, KeyboardKey.H), (Key.R, KeyboardKey.R), (Key.C, KeyboardKey.C),
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.Tab, KeyboardKey.Tab),
+        (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E), (Key.Z, KeyboardKey.Z), (Key.X, KeyboardKey.X),
+        (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L),
+    };
+
+    public void Poll(InputState state)
+    {
+        state.BeginPoll();
+        foreach (var (key, device) in KeyMap) state.SetKey(key, Raylib.IsKeyDown(device));
+        // The keypad Enter and right Shift count as the main ones.
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
+        if (Raylib.IsKeyDown(KeyboardKey.RightShift)) state.SetKey(Key.LeftShift, true);
+
+        state.MousePosition = Raylib.GetMousePosition();
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        state.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        state.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        state.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        const int pad = 0;
+        bool connected = Raylib.IsGamepadAvailable(pad);
+        state.GamepadConnected = connected;
+        if (!connected)
+        {
+            state.GamepadLeftStick = Vector2.Zero;
+            state.GamepadLeftTrigger = state.GamepadRightTrigger = 0f;
+            return;
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) stick.X = -1f;
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) stick.X = 1f;
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) stick.Y = 1f;
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) stick.Y = -1f;
+        state.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+        state.GamepadLeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
+        state.GamepadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+    }
+
+    // Triggers rest at -1 and press to +1 on most pads; report 0 (released) .. 1 (pressed).
+    private static float Trigger(float axis) => Math.Clamp((axis + 1f) * 0.5f, 0f, 1f);
+}

@@ -1,0 +1,91 @@
+using Raylib_cs;
+
+namespace Ridgeback.Engine.Backend;
+
+/// <summary>
+/// The game window. Opens a resizable window, reports when it cannot (no display), and each
+/// frame tells the engine when the window closes, loses focus or is minimised and comes back.
+/// See <see cref="RaylibRenderer"/> for the frame loop.
+/// </summary>
+public sealed class RaylibPlatform
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string DefaultTitle = "Ridgeback Offroad";
+
+    private bool _paused;
+
+    public bool IsOpen { get; private set; }
+    /// <summary>Why <see cref="Open"/> failed, for the console.</summary>
+    public string? Error { get; private set; }
+    /// <summary>Multisampling was requested when the window opened (quality level 2 uses it).</summary>
+    public bool Msaa { get; private set; }
+    public int TargetFps { get; private set; } = 60;
+
+    /// <summary>Seconds since the previous frame, capped at 0.25 s so a stall does not fling physics.</summary>
+    public float FrameTime => IsOpen ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f) : 0f;
+    public int Width => IsOpen ? Raylib.GetScreenWidth() : 0;
+    public int Height => IsOpen ? Raylib.GetScreenHeight() : 0;
+
+    /// <summary>
+    /// Opens the window. Returns false (and sets <see cref="Error"/>) when there is no display.
+    /// <paramref name="hidden"/> keeps it off screen (screenshots, benchmarks).
+    /// </summary>
+    public bool Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool msaa = true, bool hidden = false)
+    {
+        if (IsOpen) return true;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Error = "No display: set DISPLAY (or run under xvfb-run) to open the game window.";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        if (!Raylib.IsWindowReady())
+        {
+            Error = "No display: the game window could not be created.";
+            return false;
+        }
+        // Escape belongs to the game (pause), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        IsOpen = true;
+        Msaa = msaa;
+        return true;
+    }
+
+    public void SetTargetFps(int fps)
+    {
+        TargetFps = Math.Max(0, fps);
+        if (IsOpen) Raylib.SetTargetFPS(TargetFps);
+    }
+
+    /// <summary>
+    /// Call once per frame before <c>engine.Tick</c>. Returns false when the window was asked to
+    /// close; passes focus loss and minimising to <see cref="GameEngine.SetApplicationPaused"/>.
+    /// </summary>
+    public bool BeginFrame(GameEngine engine)
+    {
+        if (!IsOpen) return false;
+        if (Raylib.WindowShouldClose()) return false;
+        bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (paused != _paused)
+        {
+            _paused = paused;
+            engine.SetApplicationPaused(paused);
+        }
+        return true;
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

@@ -1,0 +1,541 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ridgeback.Engine.Backend;
+
+/// <summary>
+/// Draws the engine's scene with raylib: sky, lit and fogged meshes with sun shadows on
+/// quality levels that have them, point and spot lights, particles, then the overlays (UI).
+/// Needs an open window (<see cref="RaylibPlatform"/>).
+/// <code>
+/// var platform = new RaylibPlatform();
+/// if (!platform.Open(1280, 720, "Ridgeback Offroad")) return 1;   // platform.Error says why
+/// using var renderer = new RaylibRenderer();
+/// renderer.Overlays.Add(uiPainter);
+/// engine.Renderer = renderer;
+/// engine.InputBackend = new RaylibInput();
+/// while (platform.BeginFrame(engine))          // false once the window is closed
+///     engine.Tick(platform.FrameTime);         // Render() runs inside, drawing and presenting
+/// renderer.SaveScreenshot("out/shot.png");     // renders the current scene to that exact path
+/// platform.Close();
+/// </code>
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const float ShadowDistance = 70f;
+
+    private readonly GpuResourceCache _cache = new();
+    private readonly ShadowMap _shadow = new();
+    private readonly Shader _lit;
+    private readonly Shader _depth;
+    private readonly Shader _sky;
+    private Raylib_cs.Material _litMaterial;
+    private Raylib_cs.Material _depthMaterial;
+    private Raylib_cs.Material _skyMaterial;
+    private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
+    private readonly LitLocations _loc;
+    private readonly SkyLocations _skyLoc;
+    private readonly Texture2D _white;
+    private readonly Vector4[] _lightPosition = new Vector4[RaylibShaders.MaxLocalLights];
+    private readonly Vector4[] _lightColor = new Vector4[RaylibShaders.MaxLocalLights];
+    private readonly Vector4[] _lightDirection = new Vector4[RaylibShaders.MaxLocalLights];
+    private readonly Light?[] _chosenLights = new Light?[RaylibShaders.MaxLocalLights];
+    private readonly float[] _chosenScore = new float[RaylibShaders.MaxLocalLights];
+    private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private float[] _opaqueKeys = new float[256];
+    private MeshRenderer[] _transparent = new MeshRenderer[256];
+    private float[] _transparentKeys = new float[256];
+    private readonly Vector4[] _frustum = new Vector4[6];
+    private RenderTexture2D _screenshotTarget;
+    private GameEngine? _lastEngine;
+    private RenderStats _stats;
+    private bool _disposed;
+
+    public RaylibRenderer()
+    {
+        _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        _depth = Raylib.LoadShaderFromMemory(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
+        _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
+        if (!Raylib.IsShaderValid(_lit)) Log.Error("The lit shader did not compile; surfaces will look flat.");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
+        _lit.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(_lit, "texture0");
+        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "texture1");
+        _loc = new LitLocations(_lit);
+        _skyLoc = new SkyLocations(_sky);
+
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _sky;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Drawn in order after the 3D scene, in window pixels.</summary>
+    public List<IOverlayPainter> Overlays { get; } = new();
+
+    public RenderStats LastFrame => _stats;
+
+    public void Render(GameEngine engine)
+    {
+        _lastEngine = engine;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        // A minimised window is 0×0: present nothing, but keep the loop (and event polling) going.
+        if (w > 0 && h > 0 && !Raylib.IsWindowMinimized()) DrawFrame(engine, w, h, null);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Renders the current scene and overlays off-screen and writes a PNG to exactly
+    /// <paramref name="path"/> (folders are created). Returns false with a logged reason on failure.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        var engine = _lastEngine ?? GameEngine.Current;
+        if (engine == null) { Log.Error("Screenshot: nothing has been rendered yet."); return false; }
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) { w = 1280; h = 720; }
+        if (_screenshotTarget.Texture.Width != w || _screenshotTarget.Texture.Height != h)
+        {
+            if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
+            _screenshotTarget = Raylib.LoadRenderTexture(w, h);
+        }
+        DrawFrame(engine, w, h, _screenshotTarget);
+        var image = Raylib.LoadImageFromTexture(_screenshotTarget.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, full);
+            if (!ok) Log.Error($"Screenshot: could not write '{full}'.");
+            else Log.Info($"Screenshot saved to {full}");
+            return ok;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Screenshot: {ex.Message}");
+            return false;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private void DrawFrame(GameEngine engine, int width, int height, RenderTexture2D? target)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        _stats = default;
+        _cache.BeginFrame();
+        var world = engine.Rendering;
+        var env = world.Environment;
+        var quality = world.Quality;
+        var camera = world.MainCamera;
+
+        Matrix4x4 view = default, projection = default;
+        Light? sun = null;
+        bool shadows = false;
+        if (camera != null)
+        {
+            view = camera.ViewMatrix;
+            projection = camera.ProjectionMatrix(width / (float)height);
+            BuildFrustum(view * projection);
+            sun = world.Sun;
+            shadows = quality.Shadows && sun != null && sun.Shadows;
+            if (shadows) RenderShadowPass(world, camera, sun!, quality.ShadowMapSize);
+        }
+
+        if (target is { } rt) Raylib.BeginTextureMode(rt);
+        var background = camera == null ? Color.Black
+            : camera.ClearFlags == CameraClearFlags.SolidColor || env.Skybox == null ? camera.BackgroundColor
+            : env.EffectiveFogColor;
+        Raylib.ClearBackground(ToRaylib(background));
+
+        if (camera != null)
+        {
+            Begin3D(view, projection);
+            var camPos = camera.Transform.Position;
+            SetFrameUniforms(world, env, quality, camera, sun, shadows);
+            DrawScene(world, camera, quality, env.Skybox != null && camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null, sun);
+            DrawParticles(world, camera);
+            End3D();
+        }
+
+        for (int i = 0; i < Overlays.Count; i++)
+        {
+            try { Overlays[i].Draw(engine, width, height); }
+            catch (Exception ex) { Log.Error($"Overlay {Overlays[i].GetType().Name}: {ex}"); }
+        }
+        if (target != null) Raylib.EndTextureMode();
+        _stats.Shadows = shadows;
+        _stats.Milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    // ---- passes ---------------------------------------------------------------------------
+
+    private void RenderShadowPass(RenderWorld world, Camera camera, Light sun, int size)
+    {
+        _shadow.Ensure(size);
+        var towardSun = -Vector3.Normalize(sun.Transform.Forward);
+        float radius = ShadowDistance * 0.5f;
+        var focus = camera.Transform.Position + camera.Transform.Forward * radius * 0.8f;
+        _shadow.Fit(focus, radius, towardSun);
+
+        Raylib.BeginTextureMode(_shadow.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Begin3D(_shadow.View, _shadow.Projection);
+        Rlgl.DisableBackfaceCulling();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || r.Mesh == null) continue;
+            var bounds = r.WorldBounds;
+            float reach = _shadow.Radius * 1.5f + bounds.Extents.Length();
+            if (Vector3.DistanceSquared(bounds.Center, _shadow.Center) > reach * reach) continue;
+            var gpu = _cache.Mesh(r.Mesh);
+            if (gpu == null) continue;
+            var model = RaylibMatrix.From(r.Transform.LocalToWorldMatrix);
+            for (int p = 0; p < gpu.Parts.Length; p++)
+            {
+                if (gpu.Parts[p].VertexCount == 0 || r.MaterialFor(p).IsTransparent) continue;
+                Raylib.DrawMesh(gpu.Parts[p], _depthMaterial, model);
+                _stats.ShadowDrawCalls++;
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawSky(SkyboxMaterial sky, Vector3 camPos, float far, Light? sun)
+    {
+        var gpu = _cache.Mesh(_skyDome);
+        if (gpu == null) return;
+        var towardSun = sun != null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.UnitY;
+        SetVec3(_sky, _skyLoc.Zenith, RenderEnvironment.Rgb(sky.ZenithColor));
+        SetVec3(_sky, _skyLoc.Horizon, RenderEnvironment.Rgb(sky.HorizonColor));
+        SetVec3(_sky, _skyLoc.Ground, RenderEnvironment.Rgb(sky.GroundColor));
+        SetVec3(_sky, _skyLoc.SunDirection, towardSun);
+        float cosDisc = sun != null && sky.SunSize > 0f ? MathF.Cos(sky.SunSize * EulerAngles.Deg2Rad) : 1f;
+        var sunColor = sun != null ? sky.SunColor * Math.Clamp(sun.Intensity, 0f, 1.5f) : Color.Black;
+        Raylib.SetShaderValue(_sky, _skyLoc.Sun, new Vector4(sunColor.R, sunColor.G, sunColor.B, cosDisc), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, _skyLoc.Extras, new Vector2(sky.Stars, sky.Clouds), ShaderUniformDataType.Vec2);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float r = far * 0.5f;
+        var model = RaylibMatrix.From(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos));
+        Raylib.DrawMesh(gpu.Parts[0], _skyMaterial, model);
+        _stats.DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, QualityProfile quality, Camera camera, Light? sun, bool shadows)
+    {
+        var camPos = camera.Transform.Position;
+        SetVec3(_lit, _loc.ViewPos, camPos);
+        if (sun != null)
+        {
+            SetVec3(_lit, _loc.SunDirection, -Vector3.Normalize(sun.Transform.Forward));
+            SetVec3(_lit, _loc.SunColor, RenderEnvironment.Rgb(sun.Color) * sun.Intensity);
+        }
+        else
+        {
+            SetVec3(_lit, _loc.SunDirection, Vector3.UnitY);
+            SetVec3(_lit, _loc.SunColor, Vector3.Zero);
+        }
+        SetVec3(_lit, _loc.AmbientSky, RenderEnvironment.Rgb(env.AmbientColor));
+        SetVec3(_lit, _loc.AmbientGround, RenderEnvironment.Rgb(env.EffectiveAmbientGround));
+        SetVec3(_lit, _loc.FogColor, RenderEnvironment.Rgb(env.EffectiveFogColor));
+        Raylib.SetShaderValue(_lit, _loc.FogParams, new Vector2(env.FogStart, env.FogEnabled ? MathF.Max(0f, env.FogDensity) : 0f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _loc.SpecularOn, quality.Specular ? 1f : 0f, ShaderUniformDataType.Float);
+        if (shadows)
+        {
+            Raylib.SetShaderValueMatrix(_lit, _loc.LightViewProj, RaylibMatrix.From(_shadow.ViewProjection));
+            float texel = 1f / _shadow.Size;
+            float bias = 0.0008f;
+            Raylib.SetShaderValue(_lit, _loc.ShadowParams, new Vector4(1f, texel, bias, 1f), ShaderUniformDataType.Vec4);
+            _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
+        }
+        else
+        {
+            Raylib.SetShaderValue(_lit, _loc.ShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
+        }
+        int count = ChooseLocalLights(world, camPos, Math.Min(quality.MaxLocalLights, RaylibShaders.MaxLocalLights));
+        for (int i = 0; i < count; i++)
+        {
+            var l = _chosenLights[i]!;
+            var pos = l.Transform.Position;
+            _lightPosition[i] = new Vector4(pos, MathF.Max(0.01f, l.Range));
+            var c = RenderEnvironment.Rgb(l.Color) * l.Intensity;
+            _lightColor[i] = new Vector4(c, l.Type == LightType.Spot ? 1f : 0f);
+            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * EulerAngles.Deg2Rad);
+            _lightDirection[i] = new Vector4(Vector3.Normalize(l.Transform.Forward), cosHalf);
+        }
+        Raylib.SetShaderValue(_lit, _loc.LightCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(_lit, _loc.LightPosition, _lightPosition, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(_lit, _loc.LightColor, _lightColor, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(_lit, _loc.LightDirection, _lightDirection, ShaderUniformDataType.Vec4, count);
+        }
+        _stats.LocalLights = count;
+    }
+
+    private void DrawScene(RenderWorld world, Camera camera, QualityProfile quality, SkyboxMaterial? sky, Light? sun)
+    {
+        var camPos = camera.Transform.Position;
+        float maxDistance = camera.FarClipPlane * quality.DrawDistanceScale;
+        int opaqueCount = 0, transparentCount = 0;
+        var renderers = world.Renderers;
+        EnsureSortCapacity(renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null) continue;
+            var bounds = r.WorldBounds;
+            float radius = bounds.Extents.Length();
+            float distance = Vector3.Distance(bounds.Center, camPos);
+            if (distance - radius > maxDistance || !Visible(bounds.Center, radius))
+            {
+                _stats.CulledRenderers++;
+                continue;
+            }
+            if (r.Material.IsTransparent)
+            {
+                _transparentKeys[transparentCount] = -distance;
+                _transparent[transparentCount++] = r;
+            }
+            else
+            {
+                _opaqueKeys[opaqueCount] = distance - radius;
+                _opaque[opaqueCount++] = r;
+            }
+        }
+        // Near to far: hidden pixels fail the depth test before the lighting runs.
+        Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            DrawRenderer(_opaque[i]);
+            _opaque[i] = null!;
+        }
+        if (sky != null) DrawSky(sky, camPos, camera.FarClipPlane, sun);
+        if (transparentCount == 0) return;
+        // Far to near, without writing depth, so overlapping glass and water blend.
+        Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
+        {
+            DrawRenderer(_transparent[i]);
+            _transparent[i] = null!;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void EnsureSortCapacity(int count)
+    {
+        if (_opaque.Length >= count) return;
+        int size = Math.Max(count, _opaque.Length * 2);
+        _opaque = new MeshRenderer[size];
+        _opaqueKeys = new float[size];
+        _transparent = new MeshRenderer[size];
+        _transparentKeys = new float[size];
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var gpu = _cache.Mesh(r.Mesh!);
+        if (gpu == null) return;
+        var model = RaylibMatrix.From(r.Transform.LocalToWorldMatrix);
+        for (int p = 0; p < gpu.Parts.Length; p++)
+        {
+            if (gpu.Parts[p].VertexCount == 0) continue;
+            var m = r.MaterialFor(p);
+            ApplyMaterial(m, r.ReceiveShadows);
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(gpu.Parts[p], _litMaterial, model);
+            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+            _stats.DrawCalls++;
+            _stats.Triangles += gpu.Parts[p].TriangleCount;
+        }
+    }
+
+    private void ApplyMaterial(Ridgeback.Engine.Material m, bool receiveShadows)
+    {
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _cache.Texture(m.MainTexture) : _white;
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        var emission = m.EmissionEnabled ? RenderEnvironment.Rgb(m.EmissionColor) : Vector3.Zero;
+        SetVec3(_lit, _loc.Emission, emission);
+        Raylib.SetShaderValue(_lit, _loc.Surface, new Vector4(Math.Clamp(m.Smoothness, 0f, 1f), Math.Clamp(m.Metallic, 0f, 1f), m.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _loc.UvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
+    }
+
+    private void DrawParticles(RenderWorld world, Camera camera)
+    {
+        var emitters = world.Emitters;
+        if (emitters.Count == 0) return;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            var particles = emitter.Particles;
+            for (int i = 0; i < emitter.ParticleCount; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var c = ToRaylib(emitter.ColorOf(p));
+                float s = emitter.SizeOf(p) * 0.5f;
+                var a = p.Position - right * s - up * s;
+                var b = p.Position + right * s - up * s;
+                var d = p.Position + right * s + up * s;
+                var f = p.Position - right * s + up * s;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(f.X, f.Y, f.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ---- helpers --------------------------------------------------------------------------
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // BeginMode3D saves raylib's 2D matrices; ours replace what it sets up.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibMatrix.From(projection));
+        Rlgl.SetMatrixModelView(RaylibMatrix.From(view));
+        // Engine views are mirrored so +X is screen right: visible faces arrive clockwise.
+        if (view.GetDeterminant() < 0f) Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+    }
+
+    private int ChooseLocalLights(RenderWorld world, Vector3 camPos, int max)
+    {
+        int count = 0;
+        if (max <= 0) return 0;
+        var lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
+            var pos = l.Transform.Position;
+            if (!Visible(pos, l.Range)) continue;
+            float score = Vector3.Distance(pos, camPos) - l.Range;
+            // Keep the nearest few, sorted by score.
+            int k;
+            if (count < max) k = count++;
+            else if (score < _chosenScore[max - 1]) k = max - 1;
+            else continue;
+            _chosenScore[k] = score;
+            _chosenLights[k] = l;
+            for (; k > 0 && _chosenScore[k - 1] > _chosenScore[k]; k--)
+            {
+                (_chosenScore[k - 1], _chosenScore[k]) = (_chosenScore[k], _chosenScore[k - 1]);
+                (_chosenLights[k - 1], _chosenLights[k]) = (_chosenLights[k], _chosenLights[k - 1]);
+            }
+        }
+        return count;
+    }
+
+    private void BuildFrustum(in Matrix4x4 m)
+    {
+        // Planes from the columns of a row-vector view-projection (OpenGL depth).
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _frustum[0] = c4 + c1; _frustum[1] = c4 - c1;
+        _frustum[2] = c4 + c2; _frustum[3] = c4 - c2;
+        _frustum[4] = c4 + c3; _frustum[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_frustum[i].X, _frustum[i].Y, _frustum[i].Z).Length();
+            if (len > 0f) _frustum[i] /= len;
+        }
+    }
+
+    private bool Visible(Vector3 center, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = _frustum[i];
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // After the window has closed the GL context is gone and everything went with it.
+        if (!Raylib.IsWindowReady()) return;
+        _cache.Dispose();
+        _shadow.Dispose();
+        if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_sky);
+    }
+
+    private sealed class LitLocations
+    {
+        public LitLocations(Shader s)
+        {
+            int L(string name) => Raylib.GetShaderLocation(s, name);
+            LightViewProj = L("lightViewProj"); UvTransform = L("uvTransform"); Emission = L("emission"); Surface = L("surface");
+            ViewPos = L("viewPos"); SunDirection = L("sunDirection"); SunColor = L("sunColor"); AmbientSky = L("ambientSky");
+            AmbientGround = L("ambientGround"); FogColor = L("fogColor"); FogParams = L("fogParams"); ShadowParams = L("shadowParams");
+            SpecularOn = L("specularOn"); LightCount = L("lightCount"); LightPosition = L("lightPosition");
+            LightColor = L("lightColor"); LightDirection = L("lightDirection");
+        }
+
+        public readonly int LightViewProj, UvTransform, Emission, Surface, ViewPos, SunDirection, SunColor, AmbientSky,
+            AmbientGround, FogColor, FogParams, ShadowParams, SpecularOn, LightCount, LightPosition, LightColor, LightDirection;
+    }
+
+    private sealed class SkyLocations
+    {
+        public SkyLocations(Shader s)
+        {
+            Zenith = Raylib.GetShaderLocation(s, "zenith");
+            Horizon = Raylib.GetShaderLocation(s, "horizon");
+            Ground = Raylib.GetShaderLocation(s, "ground");
+            SunDirection = Raylib.GetShaderLocation(s, "sunDirection");
+            Sun = Raylib.GetShaderLocation(s, "sun");
+            Extras = Raylib.GetShaderLocation(s, "extras");
+        }
+
+        public readonly int Zenith, Horizon, Ground, SunDirection, Sun, Extras;
+    }
+}

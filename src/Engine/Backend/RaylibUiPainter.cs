@@ -1,0 +1,264 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Ridgeback.Engine.Backend;
+
+/// <summary>
+/// Draws every active canvas over the 3D frame, lowest sort order first: rounded panels with
+/// outlines, sprites, fill meters and TrueType text with shadow or outline, cut by scroll viewports.
+/// </summary>
+public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
+{
+    private const float LineAdvance = 1.18f;
+
+    private readonly UiFontLibrary _fonts;
+    private readonly bool _ownsFonts;
+    private readonly UiTextureCache _textures = new();
+    private float _scale = 1f;
+    private UiRect _canvasRect;
+    private UiRect _activeClip;
+    private bool _clipping;
+
+    public RaylibUiPainter(UiFontLibrary? fonts = null)
+    {
+        _ownsFonts = fonts == null;
+        _fonts = fonts ?? new UiFontLibrary();
+    }
+
+    public void Draw(GameEngine engine, int screenWidth, int screenHeight)
+    {
+        var ui = UiSystem.Find(engine);
+        if (ui == null || screenWidth <= 0 || screenHeight <= 0) return;
+        var screen = new Vector2(screenWidth, screenHeight);
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.UpdateLayout(screen);
+            _scale = canvas.ScaleFactor;
+            _canvasRect = canvas.Rect;
+            _activeClip = canvas.Rect;
+            DrawChildren(canvas.GameObject);
+            EndClip();
+        }
+    }
+
+    private void DrawChildren(GameObject go)
+    {
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed) DrawNode(child);
+        }
+    }
+
+    private void DrawNode(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiElement e) continue;
+            if (e is Canvas) return;
+            if (!e.Enabled || e.IsDestroyed || e.EffectiveOpacity <= 0.001f) continue;
+            var visible = e.Rect.Intersect(e.ClipRect);
+            if (visible.Width <= 0 || visible.Height <= 0) continue;
+            SetClip(e.ClipRect);
+            if (e is UiImage img) DrawImage(img);
+            else if (e is Label label) DrawLabel(label);
+        }
+        DrawChildren(go);
+    }
+
+    // ---- clipping ------------------------------------------------------------------
+
+    private void SetClip(UiRect clip)
+    {
+        if (clip == _activeClip) return;
+        _activeClip = clip;
+        if (clip == _canvasRect) { EndClip(); return; }
+        var px = clip.Scaled(_scale);
+        int x0 = (int)MathF.Floor(px.X), y0 = (int)MathF.Floor(px.Y);
+        int x1 = (int)MathF.Ceiling(px.XMax), y1 = (int)MathF.Ceiling(px.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _clipping = true;
+    }
+
+    private void EndClip()
+    {
+        if (!_clipping) return;
+        Raylib.EndScissorMode();
+        _clipping = false;
+    }
+
+    // ---- images --------------------------------------------------------------------
+
+    private void DrawImage(UiImage img)
+    {
+        var col = ToRaylib(img.DrawColor, img.EffectiveOpacity);
+        var r = img.Rect.Scaled(_scale);
+        float radius = img.CornerRadius * _scale * img.LayoutScale.Y;
+        float fill = img.FillAmount;
+        if (col.A > 0 && fill > 0)
+        {
+            if (img.Sprite != null) DrawSprite(img, r, col, fill);
+            else if (fill < 1f && img.FillMethod == ImageFillMethod.Radial) DrawRadial(r, fill, img.FillFromEnd, col);
+            else DrawBox(FillRect(r, fill, img.FillMethod, img.FillFromEnd), radius, col, img);
+        }
+        if (img.OutlineWidth > 0)
+        {
+            var oc = ToRaylib(img.OutlineColor, img.EffectiveOpacity);
+            if (oc.A == 0) return;
+            float thick = MathF.Max(1f, img.OutlineWidth * _scale * img.LayoutScale.Y);
+            var rec = ToRec(r);
+            if (radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(radius, r), 0, thick, oc);
+            else Raylib.DrawRectangleLinesEx(rec, thick, oc);
+        }
+    }
+
+    private void DrawBox(UiRect r, float radius, RlColor col, UiImage img)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (radius > 0.5f)
+        {
+            Raylib.DrawRectangleRounded(ToRec(r), Roundness(radius, r), 0, col);
+            return;
+        }
+        if (img.RotationDegrees != 0)
+        {
+            var half = r.Size * 0.5f;
+            Raylib.DrawRectanglePro(new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, img.RotationDegrees, col);
+            return;
+        }
+        Raylib.DrawRectangleRec(ToRec(r), col);
+    }
+
+    private static void DrawRadial(UiRect r, float fill, bool counterClockwise, RlColor col)
+    {
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        float sweep = 360f * fill;
+        float start = -90f, end = counterClockwise ? -90f - sweep : -90f + sweep;
+        int segments = Math.Max(6, (int)(48 * fill));
+        Raylib.DrawCircleSector(r.Center, radius, MathF.Min(start, end), MathF.Max(start, end), segments, col);
+    }
+
+    private void DrawSprite(UiImage img, UiRect r, RlColor col, float fill)
+    {
+        var sprite = img.Sprite!;
+        var tex = _textures.Get(sprite);
+        float tw = sprite.Width, th = sprite.Height;
+        if (img.PreserveAspect && th > 0 && r.Height > 0)
+        {
+            float aspect = tw / th;
+            if (r.Width / r.Height > aspect) { float w = r.Height * aspect; r = new UiRect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height); }
+            else { float h = r.Width / aspect; r = new UiRect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h); }
+        }
+        if (fill >= 1f)
+        {
+            var half = r.Size * 0.5f;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, th),
+                new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, img.RotationDegrees, col);
+            return;
+        }
+        // A radial cut of a sprite has no cheap equivalent here; it empties from the top instead.
+        var method = img.FillMethod == ImageFillMethod.Radial ? ImageFillMethod.Vertical : img.FillMethod;
+        var dst = FillRect(r, fill, method, img.FillFromEnd);
+        var src = FillRect(new UiRect(0, 0, tw, th), fill, method, img.FillFromEnd);
+        Raylib.DrawTexturePro(tex, ToRec(src), ToRec(dst), Vector2.Zero, 0, col);
+    }
+
+    /// <summary>The part of <paramref name="r"/> a fill shows: from the left, or from the bottom for vertical.</summary>
+    private static UiRect FillRect(UiRect r, float fill, ImageFillMethod method, bool fromEnd)
+    {
+        if (fill >= 1f) return r;
+        switch (method)
+        {
+            case ImageFillMethod.Horizontal:
+                float w = r.Width * fill;
+                return new UiRect(fromEnd ? r.XMax - w : r.X, r.Y, w, r.Height);
+            case ImageFillMethod.Vertical:
+                float h = r.Height * fill;
+                return new UiRect(r.X, fromEnd ? r.Y : r.YMax - h, r.Width, h);
+            default:
+                return r;
+        }
+    }
+
+    private static float Roundness(float radius, UiRect r)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        return m <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
+    }
+
+    // ---- text ----------------------------------------------------------------------
+
+    private unsafe void DrawLabel(Label label)
+    {
+        if (label.Text.Length == 0) return;
+        var col = ToRaylib(label.Color, label.EffectiveOpacity);
+        if (col.A == 0) return;
+        float k = _scale * label.LayoutScale.Y;
+        float px = MathF.Max(1f, label.FontSize * k);
+        var font = _fonts.Get(label.Bold, px);
+        var r = label.Rect.Scaled(_scale);
+
+        if (label.PainterCache is not LabelTextLayout layout)
+        {
+            layout = new LabelTextLayout();
+            label.PainterCache = layout;
+        }
+        if (!layout.Matches(label, font, px, r.Width))
+        {
+            bool builtIn = font.GlyphCount > 0 && font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+            layout.Rebuild(label, font, px, builtIn ? px / 10f : 0f, r.Width);
+        }
+
+        int count = layout.Lines.Count;
+        float lineStep = px * LineAdvance;
+        float total = px + (count - 1) * lineStep;
+        int row = (int)label.Alignment / 3, column = (int)label.Alignment % 3;
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) * 0.5f, _ => r.YMax - total };
+
+        var shadow = label.Shadow ? ToRaylib(label.ShadowColor, label.EffectiveOpacity * label.Color.A) : default;
+        var shadowOffset = label.ShadowOffset * k;
+        var outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, label.EffectiveOpacity * label.Color.A) : default;
+        float ow = label.OutlineWidth * k;
+
+        for (int i = 0; i < count; i++)
+        {
+            float w = layout.Widths[i];
+            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.XMax - w };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineStep));
+            fixed (byte* p = layout.Lines[i])
+            {
+                var text = (sbyte*)p;
+                if (shadow.A > 0) Raylib.DrawTextEx(font, text, pos + shadowOffset, px, layout.Spacing, shadow);
+                if (outline.A > 0)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Raylib.DrawTextEx(font, text, pos + new Vector2(dx, dy) * ow, px, layout.Spacing, outline);
+                }
+                Raylib.DrawTextEx(font, text, pos, px, layout.Spacing, col);
+            }
+        }
+    }
+
+    // ---- conversions ---------------------------------------------------------------
+
+    private static RlColor ToRaylib(Engine.Color c, float opacity) => new(
+        ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * opacity));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static Rectangle ToRec(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_ownsFonts) _fonts.Dispose();
+    }
+}

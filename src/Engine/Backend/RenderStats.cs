@@ -1,0 +1,14 @@
+namespace Ridgeback.Engine.Backend;
+
+/// <summary>What the last frame drew, for the benchmark and the debug overlay.</summary>
+public struct RenderStats
+{
+    public int DrawCalls;
+    public int Triangles;
+    public int ShadowDrawCalls;
+    public int CulledRenderers;
+    public int LocalLights;
+    public bool Shadows;
+    /// <summary>CPU time spent submitting the frame (GPU work may finish later).</summary>
+    public double Milliseconds;
+}

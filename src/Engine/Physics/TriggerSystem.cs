@@ -1,0 +1,223 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ridgeback.Engine;
+
+/// <summary>
+/// Trigger volumes, kept out of the solver: after each step every trigger is tested against the
+/// shapes of the rigid bodies (bounding boxes first, then an exact overlap). Reports go to the
+/// trigger's object once per entering collider, and to the entering body's object once per body,
+/// however many of its colliders are inside. Every delivered enter is matched by one exit, also
+/// when a trigger or collider is disabled, deactivated or destroyed while inside.
+/// </summary>
+internal sealed class TriggerSystem
+{
+    private enum Kind { Enter, Stay, Exit }
+
+    private readonly record struct Report(Kind Kind, Occupant Occupant);
+
+    private readonly PhysicsWorld _world;
+    private readonly List<Trigger> _triggers = new();
+    private readonly List<Report> _reports = new();
+    private readonly Stack<Occupant> _pool = new();
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+    private int _stamp;
+
+    public TriggerSystem(PhysicsWorld world) => _world = world;
+
+    public IReadOnlyList<Trigger> Triggers => _triggers;
+
+    public void AddOrRebuild(Collider c)
+    {
+        var t = Find(c);
+        if (t == null)
+        {
+            t = new Trigger(c);
+            _triggers.Add(t);
+            c.InTriggerSet = true;
+        }
+        _shapeScratch.Clear();
+        var scale = c.Transform.LossyScale;
+        c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), scale);
+        t.Shape = null;
+        foreach (var s in _shapeScratch)
+        {
+            if (s is ColliderShape) { t.Shape = s; break; }
+        }
+        if (t.Shape == null && !c.StaticOnly) Log.Warning($"{c}: trigger has no usable shape.");
+        if (c.StaticOnly) Log.Warning($"{c}: mesh and terrain colliders cannot be triggers; use a box, sphere, capsule or hull.");
+        _shapeScratch.Clear();
+    }
+
+    public void Remove(Collider c)
+    {
+        c.InTriggerSet = false;
+        var t = Find(c);
+        if (t == null) return;
+        _triggers.Remove(t);
+        for (int i = 0; i < t.Occupants.Count; i++) QueueExit(t.Occupants[i]);
+        t.Occupants.Clear();
+    }
+
+    private Trigger? Find(Collider c)
+    {
+        for (int i = 0; i < _triggers.Count; i++) if (_triggers[i].Collider == c) return _triggers[i];
+        return null;
+    }
+
+    /// <summary>Finds this step's overlaps and queues enter, stay and exit reports.</summary>
+    public void Update(List<PhysicsBody> bodies)
+    {
+        _stamp++;
+        for (int ti = 0; ti < _triggers.Count; ti++)
+        {
+            var t = _triggers[ti];
+            if (t.Shape == null) continue;
+            var tr = t.Collider.Transform;
+            JVector tPos = tr.Position;
+            JQuaternion tRot = tr.Rotation;
+            var tShape = t.Shape;
+            var ownBody = t.Collider.GetComponentInParent<Rigidbody>()?.Body;
+            tShape.CalculateBoundingBox(ref tRot, ref tPos, out var tBox);
+
+            for (int bi = 0; bi < bodies.Count; bi++)
+            {
+                var b = bodies[bi];
+                if (b.Removed || b == ownBody) continue;
+                var shapes = b.Shapes;
+                for (int si = 0; si < shapes.Count; si++)
+                {
+                    var s = shapes[si];
+                    var sBox = s.WorldBoundingBox;
+                    if (JBoundingBox.Disjoint(ref tBox, ref sBox)) continue;
+                    JVector bPos = b.Body.Position;
+                    JQuaternion bRot = b.Body.Orientation;
+                    if (!NarrowPhase.Overlap(ref tShape, ref s, ref tRot, ref bRot, ref tPos, ref bPos)) continue;
+                    Touch(t, ((IColliderShape)s).Owner, b.Rigidbody);
+                }
+            }
+
+            for (int i = t.Occupants.Count - 1; i >= 0; i--)
+            {
+                var o = t.Occupants[i];
+                if (o.Stamp == _stamp) continue;
+                t.Occupants.RemoveAt(i);
+                QueueExit(o);
+            }
+        }
+    }
+
+    private void Touch(Trigger t, Collider other, Rigidbody? body)
+    {
+        for (int i = 0; i < t.Occupants.Count; i++)
+        {
+            var o = t.Occupants[i];
+            if (o.Other != other) continue;
+            if (o.Stamp != _stamp)
+            {
+                o.Stamp = _stamp;
+                _reports.Add(new Report(Kind.Stay, o));
+            }
+            return;
+        }
+        var n = _pool.Count > 0 ? _pool.Pop() : new Occupant();
+        n.Trigger = t;
+        n.Other = other;
+        n.Body = body;
+        n.Stamp = _stamp;
+        n.Gone = false;
+        n.EnterDelivered = false;
+        t.Occupants.Add(n);
+        _reports.Add(new Report(Kind.Enter, n));
+    }
+
+    private void QueueExit(Occupant o)
+    {
+        o.Gone = true;
+        _reports.Add(new Report(Kind.Exit, o));
+    }
+
+    /// <summary>Delivers the queued reports; callbacks may disable triggers, which queues their exits behind.</summary>
+    public void Deliver()
+    {
+        for (int i = 0; i < _reports.Count; i++)
+        {
+            var r = _reports[i];
+            var o = r.Occupant;
+            var t = o.Trigger;
+            switch (r.Kind)
+            {
+                case Kind.Enter:
+                    if (o.Gone || !t.Collider.IsActiveAndEnabled || !o.Other.IsActiveAndEnabled) break;
+                    bool firstOfBody = !HasDeliveredSibling(t, o);
+                    o.EnterDelivered = true;
+                    _world.SendTrigger(t.Collider.GameObject, CallbackPhase.OnTriggerEnter, o.Other);
+                    if (firstOfBody && o.Body != null && !o.Gone) _world.SendTrigger(o.Body.GameObject, CallbackPhase.OnTriggerEnter, t.Collider);
+                    break;
+                case Kind.Stay:
+                    if (o.Gone || !o.EnterDelivered) break;
+                    _world.SendTrigger(t.Collider.GameObject, CallbackPhase.OnTriggerStay, o.Other);
+                    if (o.Body != null && !o.Gone && FirstDeliveredOfBody(t, o.Body) == o)
+                        _world.SendTrigger(o.Body.GameObject, CallbackPhase.OnTriggerStay, t.Collider);
+                    break;
+                case Kind.Exit:
+                    if (o.EnterDelivered)
+                    {
+                        o.EnterDelivered = false;
+                        _world.SendTrigger(t.Collider.GameObject, CallbackPhase.OnTriggerExit, o.Other);
+                        if (o.Body != null && !HasDeliveredSibling(t, o))
+                            _world.SendTrigger(o.Body.GameObject, CallbackPhase.OnTriggerExit, t.Collider);
+                    }
+                    o.Trigger = null!;
+                    o.Other = null!;
+                    o.Body = null;
+                    _pool.Push(o);
+                    break;
+            }
+        }
+        _reports.Clear();
+    }
+
+    private static bool HasDeliveredSibling(Trigger t, Occupant o)
+    {
+        if (o.Body == null) return false;
+        for (int i = 0; i < t.Occupants.Count; i++)
+        {
+            var x = t.Occupants[i];
+            if (x != o && x.Body == o.Body && x.EnterDelivered && !x.Gone) return true;
+        }
+        return false;
+    }
+
+    private static Occupant? FirstDeliveredOfBody(Trigger t, Rigidbody body)
+    {
+        for (int i = 0; i < t.Occupants.Count; i++)
+        {
+            var x = t.Occupants[i];
+            if (x.Body == body && x.EnterDelivered && !x.Gone) return x;
+        }
+        return null;
+    }
+
+    /// <summary>A trigger collider and what is inside it.</summary>
+    internal sealed class Trigger
+    {
+        public Trigger(Collider collider) => Collider = collider;
+        public Collider Collider { get; }
+        public RigidBodyShape? Shape { get; set; }
+        public List<Occupant> Occupants { get; } = new();
+    }
+
+    /// <summary>One collider inside one trigger.</summary>
+    internal sealed class Occupant
+    {
+        public Trigger Trigger { get; set; } = null!;
+        public Collider Other { get; set; } = null!;
+        public Rigidbody? Body { get; set; }
+        public int Stamp { get; set; }
+        public bool Gone { get; set; }
+        public bool EnterDelivered { get; set; }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ridgeback.Engine;
+
+public enum SelectionState { Normal, Hovered, Pressed, Disabled }

@@ -1,0 +1,4 @@
+namespace Ridgeback.Engine;
+
+/// <summary>The views the camera button cycles through, in order.</summary>
+public enum PlayerCameraMode { Chase, Far, Hood }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// The on-screen driving controls: arranges them for the chosen control type each frame,
+/// reads them and writes throttle, brake, steering, handbrake and boost into the active
+/// player vehicle.
+/// </summary>
+public sealed class MobileButtons : Component
+{
+    public const float MaxBoost = 2.5f;
+
+    private VehicleSettings? _settings;
+
+    public TouchButton? gasButton;
+    public TouchButton? gradualGasButton;
+    public TouchButton? brakeButton;
+    public TouchButton? leftButton;
+    public TouchButton? rightButton;
+    public SteeringWheelControl? steeringWheel;
+    public TouchButton? handbrakeButton;
+    public TouchButton? NOSButton;
+    public TouchButton? NOSButtonSteeringWheel;
+    public GameObject? drag;
+    public GameObject? gearButton;
+    public TouchJoystick? joystick;
+
+    private float gasInput;
+    private float brakeInput;
+    private float leftInput;
+    private float rightInput;
+    private float steeringWheelInput;
+    private float handbrakeInput;
+    private float NOSInput = 1f;
+    private float gyroInput;
+    private float joystickInput;
+    private bool canUseNos;
+    private Vector3 orgBrakeButtonPos;
+
+    private VehicleSettings Settings => _settings ??= VehicleSettings.Current;
+
+    internal float Gas => gasInput;
+    internal float Boost => NOSInput;
+    internal float Gyro => gyroInput;
+    internal bool CanUseNos => canUseNos;
+    internal Vector3 OriginalBrakePosition => orgBrakeButtonPos;
+
+    protected internal override void Start()
+    {
+        if (!Settings.MobileControllerEnabled)
+        {
+            Hide(gasButton); Hide(gradualGasButton); Hide(leftButton); Hide(rightButton); Hide(brakeButton);
+            Hide(steeringWheel); Hide(handbrakeButton); Hide(NOSButton); Hide(NOSButtonSteeringWheel);
+            gearButton?.SetActive(false);
+            Hide(joystick);
+            Enabled = false;
+            return;
+        }
+        if (brakeButton != null) orgBrakeButtonPos = brakeButton.Transform.Position;
+    }
+
+    protected internal override void Update()
+    {
+        Arrange(Settings.MobileControllerType);
+
+        gasInput = GetInput(gasButton) + GetInput(gradualGasButton);
+        brakeInput = GetInput(brakeButton);
+        leftInput = GetInput(leftButton);
+        rightInput = GetInput(rightButton);
+        handbrakeInput = GetInput(handbrakeButton);
+        NOSInput = Math.Clamp((GetInput(NOSButton) + GetInput(NOSButtonSteeringWheel)) * MaxBoost, 1f, MaxBoost);
+        if (steeringWheel != null) steeringWheelInput = steeringWheel.Value;
+        if (joystick != null) joystickInput = joystick.HorizontalValue;
+
+        var vehicle = Settings.ActiveVehicle;
+        if (vehicle == null) return;
+        canUseNos = vehicle.UseNos;
+        if (!vehicle.CanControl || vehicle.ExternalController) return;
+
+        vehicle.ThrottleInput = gasInput;
+        vehicle.BrakeInput = brakeInput;
+        vehicle.SteerInput = rightInput - leftInput + steeringWheelInput + gyroInput + joystickInput;
+        vehicle.HandbrakeInput = handbrakeInput;
+        vehicle.BoostInput = NOSInput;
+    }
+
+    private void Arrange(int controlType)
+    {
+        switch (controlType)
+        {
+            case VehicleSettings.ControlTouchButtons:
+                gyroInput = 0f;
+                Hide(steeringWheel);
+                BoostRule(NOSButton);
+                Hide(joystick);
+                if (ShowReturnsBrake(leftButton)) ReturnBrake();
+                Show(rightButton);
+                break;
+            case VehicleSettings.ControlTilt:
+                gyroInput = TouchInput.Acceleration.X * Settings.GyroSensitivity;
+                if (brakeButton != null && leftButton != null) brakeButton.Transform.Position = leftButton.Transform.Position;
+                Hide(steeringWheel);
+                BoostRule(NOSButton);
+                Hide(joystick);
+                Hide(leftButton);
+                Hide(rightButton);
+                break;
+            case VehicleSettings.ControlSteeringWheel:
+                gyroInput = 0f;
+                if (ShowReturnsBrake(steeringWheel)) ReturnBrake();
+                Hide(NOSButton);
+                BoostRule(NOSButtonSteeringWheel);
+                Hide(joystick);
+                Hide(leftButton);
+                Hide(rightButton);
+                break;
+            case VehicleSettings.ControlJoystick:
+                gyroInput = 0f;
+                Hide(steeringWheel);
+                BoostRule(NOSButton);
+                if (ShowReturnsBrake(joystick)) ReturnBrake();
+                Hide(leftButton);
+                Hide(rightButton);
+                break;
+        }
+    }
+
+    public void SetMobileController(int index)
+    {
+        if ((uint)index <= VehicleSettings.ControlJoystick) Settings.MobileControllerType = index;
+    }
+
+
+    public void ChangeCamera() => Settings.ActiveCamera?.ChangeCamera();
+
+    public void StartEngine()
+    {
+        Settings.ActiveVehicle?.StartEngine();
+        Invoke(nameof(GoToControl), 0.7f);
+    }
+
+    public void GoToControl()
+    {
+        var vehicle = Settings.ActiveVehicle;
+        if (vehicle != null) vehicle.CanControl = true;
+    }
+
+    public float GetInput(TouchButton? button) => button == null ? 0f : button.Value;
+
+    private void BoostRule(TouchButton? button)
+    {
+        if (button != null && button.GameObject.ActiveSelf != canUseNos) button.GameObject.SetActive(canUseNos);
+    }
+
+    private void ReturnBrake()
+    {
+        if (brakeButton != null) brakeButton.Transform.Position = orgBrakeButtonPos;
+    }
+
+    /// <summary>Shows a control; true when it was hidden until now.</summary>
+    private static bool ShowReturnsBrake(Component? control)
+    {
+        if (control == null || control.GameObject.ActiveSelf) return false;
+        control.GameObject.SetActive(true);
+        return true;
+    }
+
+    private static void Show(Component? control)
+    {
+        if (control != null && !control.GameObject.ActiveSelf) control.GameObject.SetActive(true);
+    }
+
+    private static void Hide(Component? control)
+    {
+        if (control != null && control.GameObject.ActiveSelf) control.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,49 @@
+using Ridgeback.App;
+using Xunit;
+
+namespace Ridgeback.App.Tests;
+
+public class CommandLineTests
+{
+    private static LaunchOptions? Parse(out string? error, params string[] args) =>
+        CommandLine.Interpret(CommandLine.Build().Parse(args), out error);
+
+    [Fact]
+    public void Reads_every_option_and_repeated_sets()
+    {
+        var o = Parse(out var error, "--scene", "gameplay_offroad", "--data-dir", "/tmp/d", "--set", "SelectedModeIndex=1",
+            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench");
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("gameplay_offroad", o!.Scene);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.True(o.Headless && o.Bench);
+        Assert.Equal(10, o.Frames);
+        Assert.Equal(new[]
+        {
+            new SettingOverride("SelectedModeIndex", 1, null),
+            new SettingOverride("MusicVolume", null, 0.5f),
+            new SettingOverride("SelectedLevelIndex Night", 3, null),
+        }, o.Settings);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--set", "NoEquals")]
+    [InlineData("--set", "=5")]
+    [InlineData("--set", "Currency=lots")]
+    [InlineData("--set", "MusicVolume=NaN.")]
+    [InlineData("--set", "Currency=99999999999")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.jpg")]
+    [InlineData("--bench")]
+    public void Bad_input_is_refused_with_one_line(params string[] args)
+    {
+        var o = Parse(out var error, args);
+        Assert.Null(o);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+    }
+}

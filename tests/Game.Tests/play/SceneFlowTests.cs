@@ -1,0 +1,36 @@
+using Ridgeback.Engine;
+using Xunit;
+
+namespace Ridgeback.Game.Tests;
+
+public class SceneFlowTests : GameplayTestBase
+{
+    [Fact]
+    public void Start_up_leads_to_the_menu_whose_play_button_starts_off_road_level_1()
+    {
+        Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, 3);
+        Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 9);
+        Engine.Scenes.LoadNow(SceneNames.Startup);
+        Tick(2);
+        Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
+
+        Click("Menu_Play");
+        Tick();
+        Assert.Equal(SceneNames.GameplayOffroad, Engine.Scenes.ActiveSceneName);
+        Tick();
+        Assert.Equal("Level 1", Panels.LevelNo!.Text);
+        Assert.Equal("Off Road Mode", Panels.ModeName!.Text);
+    }
+
+    [Fact]
+    public void The_build_list_starts_with_start_up_and_menu()
+    {
+        using var engine = new GameEngine();
+        GameContent.Register(engine);
+        Assert.Equal(SceneNames.Startup, engine.Scenes.NameOf(0));
+        Assert.Equal(SceneNames.MenuHandler, engine.Scenes.NameOf(1));
+        Assert.True(engine.Scenes.Exists(SceneNames.GameplayOffroad));
+        Assert.True(engine.Scenes.Exists(SceneNames.GameplayDaySnow));
+        GameEngine.Current = Engine;
+    }
+}
