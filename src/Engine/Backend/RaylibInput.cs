@@ -19,6 +19,16 @@ public sealed class RaylibInput : IInputBackend
         (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L),
     };
 
+    private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Device)[] PadMap =
+    {
+        (GamepadButton.FaceDown, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.FaceRight, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.FaceLeft, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.FaceUp, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp), (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft), (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    };
+
     public void Poll(InputState state)
     {
         state.BeginPoll();
@@ -43,11 +53,12 @@ public sealed class RaylibInput : IInputBackend
             state.GamepadLeftTrigger = state.GamepadRightTrigger = 0f;
             return;
         }
+        foreach (var (button, device) in PadMap) state.SetGamepadButton(button, Raylib.IsGamepadButtonDown(pad, device));
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) stick.X = -1f;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) stick.X = 1f;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) stick.Y = 1f;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) stick.Y = -1f;
+        if (Raylib.IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceLeft)) stick.X = -1f;
+        if (Raylib.IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceRight)) stick.X = 1f;
+        if (Raylib.IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceUp)) stick.Y = 1f;
+        if (Raylib.IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceDown)) stick.Y = -1f;
         state.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         state.GamepadLeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
         state.GamepadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
