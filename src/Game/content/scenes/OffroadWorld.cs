@@ -4,47 +4,20 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>
-/// The world of the off-road scene: a sunlit ground under a sky and a camera looking over it.
-/// The track, the jeep and the level content are added beside these.
+/// The world of the off-road scene: the played level (sky, terrain, track and its objectives)
+/// and a camera looking over it. The jeep is added beside these.
 /// </summary>
 public static class OffroadWorld
 {
     public static void Build(GameplaySceneContext context)
     {
-        var scene = context.Scene;
-        RenderSettings.Skybox = new SkyboxMaterial("Offroad Sky")
-        {
-            ZenithColor = new Color(0.22f, 0.45f, 0.82f),
-            HorizonColor = new Color(0.76f, 0.85f, 0.93f),
-            GroundColor = new Color(0.33f, 0.31f, 0.25f),
-        };
-        RenderSettings.AmbientColor = new Color(0.55f, 0.6f, 0.68f);
-        RenderSettings.AmbientGroundColor = new Color(0.3f, 0.27f, 0.2f);
-        RenderSettings.Fog = true;
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 1.1f;
-        sun.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(50f, -30f, 0f));
-        RenderSettings.Sun = light;
-        scene.Add(sun);
-
-        var ground = new GameObject("Ground");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Plane(400f, 400f, 20, 20, "Ground");
-        renderer.Material = new Material("Ground", new Color(0.85f, 0.8f, 0.7f))
-        {
-            MainTexture = TextureFactory.Dirt(),
-            TextureScale = new Vector2(40f, 40f),
-        };
-        scene.Add(ground);
+        var track = OffroadLevelScene.Build(context);
+        var start = track.Layout!.Start;
 
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 4f, -12f);
-        cameraObject.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(12f, 0f, 0f));
+        cameraObject.Transform.Position = start.Position + Vector3.Transform(new Vector3(0f, 4f, -12f), start.Rotation);
+        cameraObject.Transform.LookAt(start.Position + new Vector3(0f, 1f, 0f));
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
-        scene.Add(cameraObject);
+        context.Scene.Add(cameraObject);
     }
 }
