@@ -41,6 +41,18 @@ public sealed class OffroadLevelLayout
     public List<PropPlacement> Rocks { get; } = new();
     public List<PropPlacement> LooseProps { get; } = new();
 
+    private static readonly Dictionary<OffroadLevelDesign, OffroadLevelLayout> Cache = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The layout of a design, worked out once per run: layouts are never changed after they are built.</summary>
+    public static OffroadLevelLayout For(OffroadLevelDesign design)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(design, out var layout)) Cache[design] = layout = Build(design);
+            return layout;
+        }
+    }
+
     public static OffroadLevelLayout Build(OffroadLevelDesign design)
     {
         var layout = new OffroadLevelLayout(design, new RoutePath(design.Route));

@@ -23,7 +23,7 @@ public static class OffroadLevelScene
             selected = 0;
         }
         int designIndex = OffroadLevelTable.LevelsOrder[selected];
-        var layout = OffroadLevelLayout.Build(OffroadLevelTable.Levels[designIndex]);
+        var layout = OffroadLevelLayout.For(OffroadLevelTable.Levels[designIndex]);
         var visuals = new TrackVisuals(layout.Design.Theme, layout.Design.Seed);
 
         var root = new GameObject("Level " + layout.Design.Name);
