@@ -12,8 +12,8 @@ public static class GameHost
     public static int Run(LaunchOptions options)
     {
         string? folder = DataFolder.Resolve(options.DataDir);
-        if (folder != null) Log.AttachFile(Path.Combine(folder, "ridgeback.log"));
-        using var engine = new GameEngine(SettingsStore.Open(folder));
+        Log.AttachDataFolder(folder);
+        var engine = new GameEngine(SettingsStore.Open(folder));
         engine.Analytics = AnalyticsService.Open(folder);
         GameContent.Register(engine);
 
@@ -36,6 +36,7 @@ public static class GameHost
         finally
         {
             engine.Quit();
+            engine.Dispose();
             Log.DetachFile();
         }
     }

@@ -1,13 +1,47 @@
 using Ridgeback.Engine;
+using Ridgeback.Engine.Backend;
 
 namespace Ridgeback.App;
 
-/// <summary>The windowed main loop.</summary>
+/// <summary>The windowed main loop: window, audio, renderer with the UI painter, input.</summary>
 public static class WindowLoop
 {
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
-        Console.Error.WriteLine("ridgeback: the window backend is not built yet; use --headless");
-        return GameHost.NoDisplay;
+        var platform = new RaylibPlatform();
+        if (!platform.Open(hidden: false))
+        {
+            Console.Error.WriteLine($"ridgeback: {platform.Error}");
+            return GameHost.NoDisplay;
+        }
+        engine.Audio = new RaylibAudioDevice();
+        using var painter = new RaylibUiPainter();
+        using var renderer = new RaylibRenderer();
+        renderer.Overlays.Add(painter);
+        engine.Renderer = renderer;
+        engine.InputBackend = new RaylibInput();
+        try
+        {
+            engine.Scenes.LoadNow(scene);
+            long frames = options.Frames ?? long.MaxValue;
+            for (long i = 0; i < frames && !engine.QuitRequested; i++)
+            {
+                if (!platform.BeginFrame(engine)) break;
+                engine.Tick(platform.FrameTime);
+            }
+            if (options.Screenshot != null && !renderer.SaveScreenshot(options.Screenshot))
+            {
+                Console.Error.WriteLine($"ridgeback: could not write the screenshot '{options.Screenshot}'");
+                return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            engine.Quit();
+            engine.Renderer = null;
+            engine.InputBackend = null;
+            platform.Close();
+        }
     }
 }

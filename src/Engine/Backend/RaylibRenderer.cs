@@ -49,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Vector4[] _frustum = new Vector4[6];
     private RenderTexture2D _screenshotTarget;
     private GameEngine? _lastEngine;
+    private bool? _multisampling;
     private RenderStats _stats;
     private bool _disposed;
 
@@ -134,6 +135,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var env = world.Environment;
         var quality = world.Quality;
         var camera = world.MainCamera;
+        if (_multisampling != quality.Msaa)
+        {
+            GlMultisample.Set(quality.Msaa);
+            _multisampling = quality.Msaa;
+        }
 
         Matrix4x4 view = default, projection = default;
         Light? sun = null;

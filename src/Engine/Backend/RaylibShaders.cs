@@ -200,9 +200,10 @@ internal static class RaylibShaders
             }
             if (extras.x > 0.0 && d.y > 0.0)
             {
-                vec3 cell = floor(d * 180.0);
+                vec3 cell = floor(d * 420.0);
                 float s = hash(cell);
-                color += vec3(step(1.0 - 0.02 * extras.x, s) * smoothstep(0.0, 0.2, d.y));
+                float twinkle = 0.5 + 0.5 * hash(cell + 7.0);
+                color += vec3(step(1.0 - 0.006 * extras.x, s) * twinkle * smoothstep(0.0, 0.25, d.y));
             }
             float cs = dot(d, sunDirection);
             if (sun.w < 1.0)

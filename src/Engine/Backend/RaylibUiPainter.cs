@@ -15,6 +15,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private readonly UiFontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly UiTextureCache _textures = new();
+    private UiShapeShader? _shapes;
     private float _scale = 1f;
     private UiRect _canvasRect;
     private UiRect _activeClip;
@@ -40,8 +41,11 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             _scale = canvas.ScaleFactor;
             _canvasRect = canvas.Rect;
             _activeClip = canvas.Rect;
+            _shapes ??= new UiShapeShader();
+            if (_shapes.IsValid) _shapes.Begin();
             DrawChildren(canvas.GameObject);
             EndClip();
+            if (_shapes.IsValid) _shapes.End();
         }
     }
 
@@ -58,10 +62,12 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private void DrawNode(GameObject go)
     {
         var comps = go.Components;
+        bool turned = false;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UiElement e) continue;
             if (e is Canvas) return;
+            if (!turned) turned = BeginTurn(e);
             if (!e.Enabled || e.IsDestroyed || e.EffectiveOpacity <= 0.001f) continue;
             var visible = e.Rect.Intersect(e.ClipRect);
             if (visible.Width <= 0 || visible.Height <= 0) continue;
@@ -70,6 +76,31 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             else if (e is Label label) DrawLabel(label);
         }
         DrawChildren(go);
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// Turns the element and its children about the element's centre by its own rotation plus the
+    /// transform's turn about the view axis (a steering wheel). Raylib applies the matrix to every
+    /// vertex drawn until it is popped, text included.
+    /// </summary>
+    private bool BeginTurn(UiElement e)
+    {
+        float degrees = e.RotationDegrees + ScreenDegrees(e.Transform.LocalRotation);
+        if (MathF.Abs(degrees) < 0.01f) return false;
+        var c = e.Rect.Scaled(_scale).Center;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Rotatef(degrees, 0, 0, 1);
+        Rlgl.Translatef(-c.X, -c.Y, 0);
+        return true;
+    }
+
+    /// <summary>A turn about +Z is counter-clockwise with y up, so on a y-down screen it is clockwise negative.</summary>
+    private static float ScreenDegrees(Quaternion q)
+    {
+        if (q.Z == 0) return 0;
+        return -2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
     }
 
     // ---- clipping ------------------------------------------------------------------
@@ -101,35 +132,43 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         var r = img.Rect.Scaled(_scale);
         float radius = img.CornerRadius * _scale * img.LayoutScale.Y;
         float fill = img.FillAmount;
+        if (img.ShadowSize > 0 && img.Sprite == null && _shapes!.IsValid)
+        {
+            var sc = ToRaylib(img.ShadowColor, img.EffectiveOpacity);
+            float k = _scale * img.LayoutScale.Y;
+            var offset = img.ShadowOffset * k;
+            if (sc.A > 0) _shapes.Shadow(new UiRect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, img.ShadowSize * k, sc);
+        }
         if (col.A > 0 && fill > 0)
         {
             if (img.Sprite != null) DrawSprite(img, r, col, fill);
             else if (fill < 1f && img.FillMethod == ImageFillMethod.Radial) DrawRadial(r, fill, img.FillFromEnd, col);
-            else DrawBox(FillRect(r, fill, img.FillMethod, img.FillFromEnd), radius, col, img);
+            else DrawBox(FillRect(r, fill, img.FillMethod, img.FillFromEnd), radius, col);
         }
         if (img.OutlineWidth > 0)
         {
             var oc = ToRaylib(img.OutlineColor, img.EffectiveOpacity);
             if (oc.A == 0) return;
             float thick = MathF.Max(1f, img.OutlineWidth * _scale * img.LayoutScale.Y);
-            var rec = ToRec(r);
-            if (radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(radius, r), 0, thick, oc);
-            else Raylib.DrawRectangleLinesEx(rec, thick, oc);
+            if (_shapes!.IsValid) _shapes.Stroke(r, radius, thick, oc);
+            else if (radius > 0.5f)
+            {
+                // Raylib strokes rounded outlines outside the rectangle; inset so the outline stays within the element like a plain one.
+                var inner = new UiRect(r.X + thick, r.Y + thick, r.Width - 2 * thick, r.Height - 2 * thick);
+                if (inner.Width > 0 && inner.Height > 0)
+                    Raylib.DrawRectangleRoundedLinesEx(ToRec(inner), Roundness(MathF.Max(0, radius - thick), inner), 0, thick, oc);
+            }
+            else Raylib.DrawRectangleLinesEx(ToRec(r), thick, oc);
         }
     }
 
-    private void DrawBox(UiRect r, float radius, RlColor col, UiImage img)
+    private void DrawBox(UiRect r, float radius, RlColor col)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
+        if (_shapes!.IsValid) { _shapes.Fill(r, radius, col); return; }
         if (radius > 0.5f)
         {
             Raylib.DrawRectangleRounded(ToRec(r), Roundness(radius, r), 0, col);
-            return;
-        }
-        if (img.RotationDegrees != 0)
-        {
-            var half = r.Size * 0.5f;
-            Raylib.DrawRectanglePro(new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, img.RotationDegrees, col);
             return;
         }
         Raylib.DrawRectangleRec(ToRec(r), col);
@@ -157,9 +196,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         }
         if (fill >= 1f)
         {
-            var half = r.Size * 0.5f;
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, th),
-                new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, img.RotationDegrees, col);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, th), ToRec(r), Vector2.Zero, 0, col);
             return;
         }
         // A radial cut of a sprite has no cheap equivalent here; it empties from the top instead.
@@ -258,7 +295,10 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
     public void Dispose()
     {
+        // After the window has closed the GL context is gone and the driver frees everything itself.
+        if (!Raylib.IsWindowReady()) return;
         _textures.Dispose();
+        _shapes?.Dispose();
         if (_ownsFonts) _fonts.Dispose();
     }
 }

@@ -32,7 +32,7 @@ public static class RenderShowcase
         var light = sun.AddComponent<Light>();
         light.Color = night ? new Color(0.5f, 0.55f, 0.8f) : new Color(1f, 0.95f, 0.85f);
         light.Intensity = night ? 0.15f : 1.1f;
-        sun.Transform.Rotation = EulerAngles.ToQuaternion(50f, 35f, 0f);
+        sun.Transform.Rotation = EulerAngles.ToQuaternion(38f, 35f, 0f);
         scene.Add(sun);
         env.Sun = light;
 

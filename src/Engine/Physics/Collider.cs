@@ -55,6 +55,16 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for static colliders and triggers outside any body.</summary>
     public Rigidbody? AttachedRigidbody => Owner?.Rigidbody ?? (IsTrigger ? GetComponentInParent<Rigidbody>() : null);
 
+    /// <summary>World-space box around the collider as the physics sees it now (a point at the object when it has no shape).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var box = World?.BoundsOf(this);
+            return box is { } b ? Bounds.FromMinMax(b.Min, b.Max) : new Bounds(Transform.Position, Vector3.Zero);
+        }
+    }
+
     /// <summary>The body that holds this collider's shapes, when it is in the world.</summary>
     internal PhysicsBody? Owner { get; set; }
     internal bool QueuedForSync { get; set; }

@@ -5,7 +5,7 @@ namespace Ridgeback.Engine;
 /// <summary>
 /// A regular grid of heights: <see cref="CountX"/> × <see cref="CountZ"/> vertices spaced <see cref="CellSize"/>
 /// apart, vertex (0, 0) at the local origin, heights row by row along X. The same grid feeds the
-/// terrain collider and the drawn terrain, so both agree to the millimetre.
+/// terrain collider and the drawn terrain (<see cref="TerrainMeshBuilder"/>), so wheels touch what the eye sees.
 /// </summary>
 public sealed class HeightField
 {
@@ -60,47 +60,26 @@ public sealed class HeightField
         return Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
     }
 
-    /// <summary>The whole grid as one triangle list, front faces up.</summary>
-    public void BuildMesh(out Vector3[] vertices, out int[] triangles) =>
-        BuildPatch(0, 0, CountX - 1, CountZ - 1, out vertices, out triangles);
+    /// <summary>The samples row by row (index z × CountX + x), as <see cref="TerrainMeshBuilder.BuildChunks"/> takes them for drawing.</summary>
+    public float[] Heights => _heights;
 
-    /// <summary>
-    /// Vertices and triangles of the cells [cellX, cellX + cellsX) × [cellZ, cellZ + cellsZ), front faces up.
-    /// A patch of n × m cells has (n + 1)(m + 1) vertices.
-    /// </summary>
-    public void BuildPatch(int cellX, int cellZ, int cellsX, int cellsZ, out Vector3[] vertices, out int[] triangles)
+    /// <summary>The whole grid as one triangle list, front faces up, cells split like the drawn terrain's.</summary>
+    public void BuildMesh(out Vector3[] vertices, out int[] triangles)
     {
-        if (cellX < 0 || cellZ < 0 || cellsX < 1 || cellsZ < 1 || cellX + cellsX > CountX - 1 || cellZ + cellsZ > CountZ - 1)
-            throw new ArgumentOutOfRangeException(nameof(cellX), $"Patch {cellX},{cellZ} +{cellsX}×{cellsZ} is outside the {CountX - 1}×{CountZ - 1} cells.");
-        int vx = cellsX + 1, vz = cellsZ + 1;
-        vertices = new Vector3[vx * vz];
-        for (int z = 0; z < vz; z++)
-            for (int x = 0; x < vx; x++)
-                vertices[z * vx + x] = new Vector3((cellX + x) * CellSize, this[cellX + x, cellZ + z], (cellZ + z) * CellSize);
-        triangles = new int[cellsX * cellsZ * 6];
+        vertices = new Vector3[CountX * CountZ];
+        for (int z = 0; z < CountZ; z++)
+            for (int x = 0; x < CountX; x++)
+                vertices[z * CountX + x] = new Vector3(x * CellSize, this[x, z], z * CellSize);
+        triangles = new int[(CountX - 1) * (CountZ - 1) * 6];
         int t = 0;
-        for (int z = 0; z < cellsZ; z++)
+        for (int z = 0; z < CountZ - 1; z++)
         {
-            for (int x = 0; x < cellsX; x++)
+            for (int x = 0; x < CountX - 1; x++)
             {
-                int a = z * vx + x, b = a + 1, c = a + vx, d = c + 1;
+                int a = z * CountX + x, b = a + 1, c = a + CountX, d = c + 1;
                 triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
                 triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
             }
         }
-    }
-
-    /// <summary>
-    /// Splits the grid into square-ish patches of at most <paramref name="maxVertices"/> vertices each
-    /// (drawn meshes use 16-bit indices). Neighbouring patches share their edge vertices.
-    /// </summary>
-    public List<(int CellX, int CellZ, int CellsX, int CellsZ)> PlanPatches(int maxVertices = 65535)
-    {
-        int side = Math.Max(1, (int)MathF.Sqrt(maxVertices) - 1);
-        var result = new List<(int, int, int, int)>();
-        for (int z = 0; z < CountZ - 1; z += side)
-            for (int x = 0; x < CountX - 1; x += side)
-                result.Add((x, z, Math.Min(side, CountX - 1 - x), Math.Min(side, CountZ - 1 - z)));
-        return result;
     }
 }

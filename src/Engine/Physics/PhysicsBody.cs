@@ -28,6 +28,9 @@ internal sealed class PhysicsBody
     public Vector3 Com { get; set; }
     public bool ShapesDirty { get; set; }
     public bool Removed { get; set; }
+    /// <summary>Steps a car has stood still, to send it to sleep.</summary>
+    public int RestSteps { get; set; }
+    public int SleepPending { get; set; }
     public Action<Arbiter>? BeginHandler { get; set; }
     public Action<Arbiter>? EndHandler { get; set; }
 

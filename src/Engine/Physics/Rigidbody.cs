@@ -72,7 +72,12 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in the object's local frame; by default the volume centre of the colliders.</summary>
     public Vector3 CenterOfMass
     {
-        get => Body?.Com ?? _centerOfMass ?? Vector3.Zero;
+        get
+        {
+            if (Body == null) return _centerOfMass ?? Vector3.Zero;
+            World?.Flush();
+            return Body.Com;
+        }
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) return;
@@ -90,7 +95,15 @@ public sealed class Rigidbody : Component
 
     internal Vector3? ExplicitCenterOfMass => _centerOfMass;
 
-    public Vector3 WorldCenterOfMass => Body != null ? (Vector3)Body.Body.Position : Transform.TransformPoint(CenterOfMass);
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            if (Body == null) return Transform.TransformPoint(CenterOfMass);
+            World?.Flush();
+            return Body.Body.Position;
+        }
+    }
 
     public Vector3 Velocity
     {

@@ -59,6 +59,7 @@ public sealed class WheelCollider : Component
     internal float SpinAngle { get; set; }
     internal WheelHit Hit { get; set; }
     internal float LastForwardSlip { get; set; }
+    internal float LastBrakeTorque { get; set; }
     internal float LastSidewaysSlip { get; set; }
 
     private PhysicsWorld? World => GameObject?.Scene?.Runtime.Physics;

@@ -19,7 +19,7 @@ public struct WheelFrictionCurve
         Stiffness = stiffness;
     }
 
-    public static WheelFrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    public static WheelFrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.8f, 1f);
     public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f, 1f);
 
     public float ExtremumSlip { get; set; }

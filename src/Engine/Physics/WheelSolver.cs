@@ -17,6 +17,7 @@ internal sealed class WheelSolver
     private const int Iterations = 10;
     private const float SlipSpeedFloor = 1f;
     private const float BumpStopFactor = 10f;
+    private const int ParkedSteps = 50;
 
     private readonly PhysicsWorld _world;
     private WheelWork[] _work = new WheelWork[8];
@@ -31,7 +32,7 @@ internal sealed class WheelSolver
         public Collider? GroundCollider;
         public float Load, Compression;
         public float KLong, KLat, Inertia, MaxLong, MaxLat, MaxBrake;
-        public float JLong, JLat, JBrake;
+        public float JLong, JLat, Omega0;
         public Vector3 LeverXForward, LeverXSide;
     }
 
@@ -72,9 +73,27 @@ internal sealed class WheelSolver
 
         bool dynamic = body.MotionType == MotionType.Dynamic;
         bool driving = false;
-        for (int k = 0; k < n; k++) if (MathF.Abs(wheels[k].MotorTorque) > 1e-3f) driving = true;
+        for (int k = 0; k < n; k++)
+        {
+            var wh = wheels[k];
+            // Releasing the brake must let a parked car roll away.
+            if (MathF.Abs(wh.MotorTorque) > 1e-3f || wh.BrakeTorque < wh.LastBrakeTorque) driving = true;
+            wh.LastBrakeTorque = wh.BrakeTorque;
+        }
+        if (car.SleepPending > 0)
+        {
+            // Held weightless and still while the sleep request goes through (it takes two steps).
+            if (body.IsActive && !driving && --car.SleepPending > 0) return;
+            car.SleepPending = 0;
+            body.AffectedByGravity = rb.UseGravity;
+        }
         if (dynamic && !body.IsActive && !driving) return;
-        if (dynamic && driving) body.SetActivationState(true);
+        if (dynamic && driving)
+        {
+            body.SetActivationState(true);
+            car.RestSteps = 0;
+        }
+        else if (dynamic && SleepWhenParked(car, body)) return;
 
         Vector3 x = body.Position;
         Quaternion q = body.Orientation;
@@ -183,6 +202,7 @@ internal sealed class WheelSolver
                 continue;
             }
             wheel.AngularVelocity = omega;
+            s.Omega0 = omega;
 
             var steer = Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * (MathF.PI / 180f));
             var heading = Vector3.Transform(forward, steer);
@@ -212,24 +232,15 @@ internal sealed class WheelSolver
                 if (!s.Grounded) continue;
                 var wheel = wheels[k];
                 float radius = wheel.Radius;
-                float omega = wheel.AngularVelocity;
 
-                if (s.MaxBrake > 0f)
-                {
-                    float acc = Math.Clamp(s.JBrake - omega * s.Inertia, -s.MaxBrake, s.MaxBrake);
-                    omega += (acc - s.JBrake) / s.Inertia;
-                    s.JBrake = acc;
-                }
-
+                // Solve this wheel's spin and rolling grip together, given what the other wheels do now.
                 var vc = vp + Vector3.Cross(wp, s.Lever) - s.GroundVelocity;
-                float slip = Vector3.Dot(vc, s.Forward) - omega * radius;
-                float denom = s.KLong + radius * radius / s.Inertia;
-                float accLong = Math.Clamp(s.JLong - slip / denom, -s.MaxLong, s.MaxLong);
-                float dLong = accLong - s.JLong;
-                s.JLong = accLong;
+                float vFree = Vector3.Dot(vc, s.Forward) - s.JLong * s.KLong;
+                float jLong = SolveRolling(vFree, s.Omega0, s.KLong, s.Inertia, radius, s.MaxBrake, s.MaxLong, out float omega);
+                float dLong = jLong - s.JLong;
+                s.JLong = jLong;
                 vp += s.Forward * (dLong * invMass);
                 wp += Mul(invInertia, s.LeverXForward * dLong);
-                omega -= dLong * radius / s.Inertia;
                 wheel.AngularVelocity = omega;
 
                 if (s.KLat > 0f)
@@ -281,6 +292,67 @@ internal sealed class WheelSolver
                 Collider = s.GroundCollider!,
             };
         }
+    }
+
+    /// <summary>
+    /// The suspension pushes every step, which keeps the solver from ever calling the car at rest;
+    /// a car that has stood still for a second is put to sleep here instead.
+    /// </summary>
+    private static bool SleepWhenParked(PhysicsBody car, RigidBody body)
+    {
+        const float still = 0.02f;
+        Vector3 v = body.Velocity, w = body.AngularVelocity;
+        if (v.LengthSquared() > still * still || w.LengthSquared() > still * still)
+        {
+            car.RestSteps = 0;
+            return false;
+        }
+        if (++car.RestSteps >= ParkedSteps)
+        {
+            car.RestSteps = 0;
+            car.SleepPending = 4;
+            body.AffectedByGravity = false;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            // Gravity of the last step waits in the body as a pending velocity change; drop it too.
+            ref var data = ref body.Data;
+            data.DeltaVelocity = JVector.Zero;
+            data.DeltaAngularVelocity = JVector.Zero;
+            body.SetActivationState(false);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// One wheel's rolling contact with its spin as a single problem: the ground impulse on the car
+    /// along the rolling direction that makes the tyre roll without slipping, with the brake holding
+    /// the wheel (up to <paramref name="maxBrake"/>) and the tyre gripping (up to <paramref name="maxGrip"/>).
+    /// </summary>
+    /// <param name="vFree">Forward speed of the contact patch without this wheel's grip.</param>
+    /// <param name="omega0">Wheel spin with this step's motor torque, before grip and brake.</param>
+    internal static float SolveRolling(float vFree, float omega0, float kCar, float inertia, float radius, float maxBrake, float maxGrip, out float omega)
+    {
+        float kWheel = radius * radius / inertia;
+        kCar = MathF.Max(kCar, 1e-9f);
+        // Brake holding the wheel still and the tyre stuck: the car point stops.
+        float grip = -vFree / kCar;
+        float brake = inertia * omega0 - grip * radius;
+        if (MathF.Abs(brake) > maxBrake)
+        {
+            // The brake slips: it drags with its full torque while the tyre rolls.
+            brake = maxBrake * MathF.Sign(brake);
+            grip = (radius * omega0 - radius * brake / inertia - vFree) / (kCar + kWheel);
+        }
+        if (MathF.Abs(grip) > maxGrip)
+        {
+            // The tyre slides: full grip, and the wheel spins (or locks) under what is left.
+            grip = maxGrip * MathF.Sign(grip);
+            brake = inertia * omega0 - grip * radius;
+            if (MathF.Abs(brake) > maxBrake) brake = maxBrake * MathF.Sign(brake);
+        }
+        omega = omega0 - (grip * radius + brake) / inertia;
+        return grip;
     }
 
     private static void ApplySuspensionOnly(PhysicsBody car, ref WheelWork s, Vector3 up, float dt, bool dynamic) =>

@@ -34,6 +34,7 @@ public static class UiBuilder
         img.CornerRadius = radius;
         img.OutlineWidth = 1.5f;
         img.OutlineColor = UiStyle.PanelOutline;
+        img.ShadowSize = UiStyle.PanelShadow;
         return Attach(img, parent);
     }
 
@@ -68,6 +69,8 @@ public static class UiBuilder
         button.CornerRadius = UiStyle.CornerRadius;
         button.OutlineColor = outline;
         button.OutlineWidth = outline.A > 0 ? UiStyle.OutlineWidth : 0;
+        button.ShadowSize = UiStyle.ButtonShadow;
+        button.ShadowOffset = new Vector2(0, 3);
         var label = NewLabel("Label", UiPlacement.Fill(12, 4, 12, 4), text, textSize, TextAnchor.MiddleCenter, textColor, bold: true);
         // Dark text on amber needs no shadow; light text does.
         label.Shadow = kind != ButtonKind.Primary;

@@ -21,7 +21,10 @@ public class UiElement : Component, IOpacityTarget
     public Vector2 AnchoredPosition { get; set; }
     /// <summary>Size beyond the anchors' span; with both anchors on one point it is the plain size.</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
-    /// <summary>Turns what the element draws about its centre (degrees, clockwise), as a steering wheel; hit testing ignores it.</summary>
+    /// <summary>
+    /// Turns the element and its children about its centre when drawn (degrees, clockwise), on top of any
+    /// turn of the transform about Z (counter-clockwise positive, as in a y-up view). Hit testing ignores it.
+    /// </summary>
     public float RotationDegrees { get; set; }
     /// <summary>Children (and pointer hits on them) are cut to this element's rectangle.</summary>
     public bool ClipsChildren { get; set; }

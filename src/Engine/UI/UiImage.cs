@@ -21,6 +21,12 @@ public class UiImage : UiElement
     public float OutlineWidth { get; set; }
     public Color OutlineColor { get; set; } = Color.White;
 
+    /// <summary>Soft drop shadow spread in reference pixels (plain colour images); 0 draws none.</summary>
+    public float ShadowSize { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.35f);
+    /// <summary>Shadow offset in reference pixels (y down).</summary>
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, 6);
+
     /// <summary>Visible part 0..1 along <see cref="FillMethod"/>.</summary>
     public float FillAmount
     {

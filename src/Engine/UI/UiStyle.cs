@@ -23,6 +23,9 @@ public static class UiStyle
     public const float CornerRadius = 18f;
     public const float SmallCornerRadius = 10f;
     public const float OutlineWidth = 2f;
+    /// <summary>Soft shadow spreads that lift panels and buttons off the 3D view.</summary>
+    public const float PanelShadow = 14f;
+    public const float ButtonShadow = 6f;
 
     public const float TitleSize = 52f;
     public const float HeadingSize = 36f;

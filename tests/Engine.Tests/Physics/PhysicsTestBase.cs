@@ -1,6 +1,7 @@
 using System.Numerics;
 
-namespace Ridgeback.Engine.Tests.Physics;
+// Not "...Tests.Physics": a namespace of that name would hide the Physics facade in these tests.
+namespace Ridgeback.Engine.Tests.Simulation;
 
 /// <summary>A headless engine with helpers to build bodies, ground and terrain.</summary>
 public abstract class PhysicsTestBase : EngineTestBase

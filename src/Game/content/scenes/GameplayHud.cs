@@ -58,8 +58,7 @@ public sealed class GameplayHud
         var canvas = UiBuilder.Canvas("HUD");
 
         // Top bar: captions on the left, the countdown in the middle, pause on the right.
-        var bar = UiBuilder.Image(canvas, "TopBar", UiPlacement.Strip(104), Color.FromHex("#0A0E1499"));
-        bar.RaycastTarget = false;
+        var bar = UiBuilder.Group(canvas, "TopBar", UiPlacement.Strip(104));
         var captions = UiBuilder.Panel(bar, "Captions", UiPlacement.Left(20, 0, 300, 76));
         var level = UiBuilder.Label(captions, "LevelNo", UiPlacement.Fill(22, 8, 12, 34), "Level 1",
             UiStyle.HeadingSize - 4, TextAnchor.MiddleLeft);
@@ -87,15 +86,16 @@ public sealed class GameplayHud
         UiBuilder.Label(notifyCard, "StartHint", UiPlacement.Bottom(0, 6, 300, 24), "press Enter", 16f, color: UiStyle.TextSecondary, bold: false);
         notification.SetActive(false);
 
-        var (pausePanel, pauseCard) = Card(canvas, "PausePanel", "PAUSED", UiStyle.TextPrimary, 420);
-        var resume = UiBuilder.Button(pauseCard, "Pause_Resume", UiPlacement.Top(0, 110, 320, UiStyle.ButtonHeight), "RESUME");
+        // A column that fits its buttons: the home button only shows once the tutorial is over.
+        var (pausePanel, pauseCard) = Card(canvas, "PausePanel", "PAUSED", UiStyle.TextPrimary, 0, stacked: true);
+        var resume = UiBuilder.Button(pauseCard, "Pause_Resume", UiPlacement.Top(0, 0, 340, UiStyle.ButtonHeight), "RESUME");
         resume.Hotkey = Key.Escape;
-        var pauseRestart = UiBuilder.Button(pauseCard, "Pause_Restart", UiPlacement.Top(0, 194, 320, UiStyle.ButtonHeight), "RESTART", ButtonKind.Secondary);
-        var home = UiBuilder.Button(pauseCard, "Pause_Home", UiPlacement.Top(0, 278, 320, UiStyle.ButtonHeight), "HOME", ButtonKind.Secondary);
-        home.GameObject.SetActive(false); // shown once the tutorial is over
+        var pauseRestart = UiBuilder.Button(pauseCard, "Pause_Restart", UiPlacement.Top(0, 0, 340, UiStyle.ButtonHeight), "RESTART", ButtonKind.Secondary);
+        var home = UiBuilder.Button(pauseCard, "Pause_Home", UiPlacement.Top(0, 0, 340, UiStyle.ButtonHeight), "HOME", ButtonKind.Secondary);
+        home.GameObject.SetActive(false);
         pausePanel.SetActive(false);
 
-        var (success, successCard) = Card(canvas, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 460);
+        var (success, successCard) = Card(canvas, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 420);
         var checkpoints = Figure(successCard, "GameBonus", "Checkpoint bonus", 104, UiStyle.TextPrimary);
         var completion = Figure(successCard, "TimeBonus", "Completion bonus", 160, UiStyle.TextPrimary);
         UiBuilder.Image(successCard, "Divider", UiPlacement.Top(0, 218, CardWidth - 80, 2), UiStyle.PanelOutline).RaycastTarget = false;
@@ -167,16 +167,31 @@ public sealed class GameplayHud
         return button;
     }
 
-    /// <summary>A modal screen: a dim over everything and a centred card with a title.</summary>
-    private static (GameObject Screen, UiImage Card) Card(UiElement parent, string name, string title, Color titleColor, float height)
+    /// <summary>
+    /// A modal screen: a dim over everything and a centred card with a title. A stacked card
+    /// lines its children up in a column and fits its height to them.
+    /// </summary>
+    private static (GameObject Screen, UiImage Card) Card(UiElement parent, string name, string title, Color titleColor, float height, bool stacked = false)
     {
+        const float radius = UiStyle.CornerRadius + 6;
         var screen = UiBuilder.Group(parent, name, UiPlacement.Fill());
         UiBuilder.ScreenDim(screen);
-        var card = UiBuilder.Panel(screen, "Card", UiPlacement.Center(0, 0, CardWidth, height), UiStyle.PanelRaised, UiStyle.CornerRadius + 6);
-        var stripe = UiBuilder.Image(card, "TitleStripe", UiPlacement.Top(0, 0, CardWidth, 6), titleColor);
-        stripe.CornerRadius = 3f;
-        stripe.RaycastTarget = false;
-        UiBuilder.Label(card, "Title", UiPlacement.Top(0, 22, CardWidth - 40, 64), title, UiStyle.TitleSize - 4, color: titleColor);
+        var card = UiBuilder.Panel(screen, "Card", UiPlacement.Center(0, 0, stacked ? 420 : CardWidth, height), UiStyle.PanelRaised, radius);
+        if (stacked)
+        {
+            var column = card.GameObject.AddComponent<LayoutGroup>();
+            column.Axis = LayoutAxis.Vertical;
+            column.Padding = 28;
+            column.Spacing = UiStyle.Spacing;
+            UiBuilder.Label(card, "Title", UiPlacement.Top(0, 0, 380, 64), title, UiStyle.TitleSize - 4, color: titleColor);
+        }
+        else
+        {
+            var stripe = UiBuilder.Image(card, "TitleStripe", UiPlacement.Top(0, 0, CardWidth - 2 * radius, 6), titleColor);
+            stripe.CornerRadius = 3f;
+            stripe.RaycastTarget = false;
+            UiBuilder.Label(card, "Title", UiPlacement.Top(0, 22, CardWidth - 40, 64), title, UiStyle.TitleSize - 4, color: titleColor);
+        }
         card.GameObject.AddComponent<Animator>().State("OnEnable")
             .Opacity(0f, 1f, 0.2f)
             .Scale(new Vector3(0.85f), Vector3.One, 0.3f, Ease.OutBack);
