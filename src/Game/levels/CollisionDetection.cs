@@ -27,6 +27,9 @@ public sealed class CollisionDetection : Component, ILevelVehicle
 
     protected internal override void Awake() => collisiondetection = this;
 
+    // A jeep template cannot point at the scene's arrow; a fresh jeep finds it.
+    protected internal override void Start() => Arrow ??= Objects.FindObjectOfType<LookAtTarget>()?.GameObject;
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         var volume = other.GameObject;

@@ -8,6 +8,7 @@ public sealed class OffroadTrack : Component
     public OffroadLevelLayout? Layout;
     /// <summary>Index of the played design in the level table.</summary>
     public int DesignIndex;
+    public Objective_Manager? Objectives;
     /// <summary>Start marker of each level index, for the spawner.</summary>
     public GameObject[] SpawnPoints = [];
 }

@@ -53,6 +53,7 @@ public static class OffroadLevelScene
                 ? BuildObjectives(root, layout, visuals)
                 : new MainLevels { Name = OffroadLevelTable.Levels[i].Name };
         track.SpawnPoints = BuildSpawnPoints(root, layout, selected);
+        track.Objectives = manager;
 
         // The briefing orders its lists as soon as it is added: give it everything first.
         var missions = new missions_handler { MH = manager };

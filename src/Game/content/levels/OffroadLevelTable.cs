@@ -13,11 +13,14 @@ public static class OffroadLevelTable
     /// <summary>Authored levels in play order: menu level i plays design LevelsOrder[i].</summary>
     public static readonly int[] LevelsOrder = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
 
-    /// <summary>Countdown of each level index in seconds, about one and a half times an expert run.</summary>
+    /// <summary>
+    /// Countdown of each level index in seconds: about 1.75 times the autopilot's run on the first
+    /// level, narrowing to about 1.55 times on the last.
+    /// </summary>
     public static readonly int[] TimeLimits =
     {
-        90, 100, 110, 120, 130, 140, 150, 160,
-        170, 180, 190, 200, 210, 220, 240, 260,
+        45, 50, 55, 70, 75, 85, 85, 85,
+        100, 95, 100, 100, 105, 110, 110, 115,
     };
 
     public static readonly OffroadLevelDesign[] Levels =
