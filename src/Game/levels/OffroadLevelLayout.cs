@@ -13,7 +13,7 @@ public sealed class OffroadLevelLayout
     public const float ShoulderWidth = 14f;
     public const float FordHalfWidth = 5.5f;
     public const float TerrainMargin = 80f;
-    public const int MaxGridSide = 200;
+    public const int MaxGridSide = 150;
     private const float SmoothingWindow = 18f;
 
     private OffroadLevelLayout(OffroadLevelDesign design, RoutePath path)

@@ -113,7 +113,7 @@ public sealed class Spwan_objects : Component
     {
         var template = GameEngine.Current.Resources.LoadTemplate(LevelTemplatePath(level));
         if (template != null) Objects.Instantiate(template).SetActive(true);
-        else Log.Error($"Spwan_objects: level content '{LevelTemplatePath(level)}' is missing.");
+        else Log.Warning($"Spwan_objects: level content '{LevelTemplatePath(level)}' is missing.");
         yield return LoadingWait;
         dummyloading?.SetActive(false);
     }
@@ -165,14 +165,14 @@ public sealed class Spwan_objects : Component
     private Template? VehicleTemplate(int index)
     {
         if ((uint)index < (uint)selectableVehicles.Length && selectableVehicles[index] != null) return selectableVehicles[index];
-        Log.Error($"Spwan_objects: no jeep template {index} (of {selectableVehicles.Length}); spawning jeep 0.");
+        Log.Warning($"Spwan_objects: no jeep template {index} (of {selectableVehicles.Length}); spawning jeep 0.");
         return selectableVehicles.Length > 0 ? selectableVehicles[0] : null;
     }
 
     private GameObject? SpawnPoint(int level)
     {
         if ((uint)level < (uint)SpawnPointsForVehicles.Length && SpawnPointsForVehicles[level] != null) return SpawnPointsForVehicles[level];
-        Log.Error($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using the first.");
+        Log.Warning($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using the first.");
         return SpawnPointsForVehicles.Length > 0 ? SpawnPointsForVehicles[0] : null;
     }
 
