@@ -38,6 +38,18 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
 
+    /// <summary>True object poses before and after the last step, for drawing in between.</summary>
+    public Vector3 PreviousPosition { get; set; }
+    public Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+    public Vector3 CurrentPosition { get; set; }
+    public Quaternion CurrentRotation { get; set; } = Quaternion.Identity;
+
+    public void ResetInterpolation(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+    }
+
     public Transform Root => Rigidbody != null ? Rigidbody.Transform : StaticCollider!.Transform;
 
     public Vector3 ObjectPosition

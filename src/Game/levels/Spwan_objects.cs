@@ -172,8 +172,10 @@ public sealed class Spwan_objects : Component
     private GameObject? SpawnPoint(int level)
     {
         if ((uint)level < (uint)SpawnPointsForVehicles.Length && SpawnPointsForVehicles[level] != null) return SpawnPointsForVehicles[level];
-        Log.Warning($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using the first.");
-        return SpawnPointsForVehicles.Length > 0 ? SpawnPointsForVehicles[0] : null;
+        if (SpawnPointsForVehicles.Length == 0) return null;
+        int nearest = Math.Clamp(level, 0, SpawnPointsForVehicles.Length - 1);
+        Log.Warning($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using level {nearest}'s.");
+        return SpawnPointsForVehicles[nearest];
     }
 
     public void SelectVehicle(int index) => selectedVehicleIndex = index;

@@ -11,8 +11,8 @@ namespace Ridgeback.Game;
 public static class TestTrack
 {
     public const float Size = 240f;
-    public const float CellSize = 1.5f;
-    public const int Count = 161; // samples per side: 160 cells of 1.5 m
+    public const float CellSize = 2f;
+    public const int Count = 121; // samples per side: 120 cells of 2 m
     public const float SlopeDegrees = 25f;
 
     /// <summary>Where the jeep starts, facing +Z down the straight.</summary>
@@ -20,7 +20,7 @@ public static class TestTrack
     /// <summary>Foot of the 25° ramp, which climbs towards +X.</summary>
     public static readonly Vector3 RampFoot = new(16f, 0f, -35f);
     public const float RampRise = 7f;
-    /// <summary>Middle of the bump field (bumps up to 0.35 m, about 6 m apart).</summary>
+    /// <summary>Middle of the bump field (bumps up to 0.35 m, 8 m apart).</summary>
     public static readonly Vector3 BumpField = new(-28f, 0f, -5f);
     public static readonly Vector3 CratePile = new(7f, 0f, -62f);
 
@@ -41,7 +41,7 @@ public static class TestTrack
         float h = MathF.Max(ramp, bumps) * (1f - blend) + hills * blend;
         // Raised edges keep the jeep on the map.
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Size / 2f - 14f);
-        if (edge > 0f) h += edge * edge * 0.12f;
+        if (edge > 0f) h += edge * edge * 0.06f;
         return h;
     }
 
@@ -61,13 +61,13 @@ public static class TestTrack
     {
         float dx = x - BumpField.X, dz = z - BumpField.Z;
         if (MathF.Abs(dx) > 12f || MathF.Abs(dz) > 40f) return 0f;
-        float s = MathF.Sin(dx * MathF.Tau / 6f) * MathF.Sin(dz * MathF.Tau / 6f);
+        float s = MathF.Sin(dx * MathF.Tau / 8f) * MathF.Sin(dz * MathF.Tau / 8f);
         return 0.35f * MathF.Max(0f, s);
     }
 
     private static float HillHeight(float x, float z) =>
-        MathF.Max(0f, 5f + 4.5f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
-            + 2.5f * MathF.Sin(x * 0.11f - z * 0.07f + 0.5f) + 1.2f * MathF.Sin(z * 0.17f + x * 0.05f));
+        MathF.Max(0f, 3f + 3f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
+            + 1.5f * MathF.Sin(x * 0.11f - z * 0.07f + 0.5f) + 0.6f * MathF.Sin(z * 0.17f + x * 0.05f));
 
     private static float[] BuildHeights()
     {
@@ -114,24 +114,43 @@ public static class TestTrack
         return Color.Lerp(c, rock, Math.Clamp((steep - 0.12f) * 6f, 0f, 1f));
     }
 
+    private const float CrateSize = 0.8f;
+    private static Mesh? _crateMesh;
+    private static Material? _crateWood;
+
     /// <summary>A small pyramid of loose wooden crates, <paramref name="rows"/> high.</summary>
     public static void AddCrates(Scene scene, Vector3 at, int rows)
     {
-        const float size = 0.8f;
-        var mesh = MeshBuilder.Box(new Vector3(size, size, size), "Crate");
-        var wood = new Material("Crate wood", new Color(0.72f, 0.52f, 0.3f)) { MainTexture = TextureFactory.Stripes(new Color(0.8f, 0.6f, 0.36f), new Color(0.6f, 0.42f, 0.24f), 5) };
         float ground = HeightAt(at.X, at.Z);
-        int n = 0;
         for (int row = 0; row < rows; row++)
             for (int i = 0; i < rows - row; i++)
-            {
-                var crate = new GameObject($"Crate {n++}");
-                crate.Transform.Position = at + new Vector3((i - (rows - row - 1) / 2f) * (size + 0.05f), ground + size / 2f + row * size + 0.01f, 0f);
-                crate.AddComponent<MeshRenderer>().Mesh = mesh;
-                crate.GetComponent<MeshRenderer>()!.Material = wood;
-                crate.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
-                crate.AddComponent<Rigidbody>().Mass = 35f;
-                scene.Add(crate);
-            }
+                AddCrate(scene, at + new Vector3((i - (rows - row - 1) / 2f) * (CrateSize + 0.05f), ground + CrateSize / 2f + row * CrateSize + 0.01f, 0f));
+    }
+
+    /// <summary><paramref name="count"/> crates on the ground in rows of ten, 1.5 m apart.</summary>
+    public static void AddCrateField(Scene scene, Vector3 corner, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = corner.X + (i % 10) * 1.5f, z = corner.Z + (i / 10) * 1.5f;
+            AddCrate(scene, new Vector3(x, HeightAt(x, z) + CrateSize / 2f + 0.01f, z));
+        }
+    }
+
+    private static void AddCrate(Scene scene, Vector3 position)
+    {
+        _crateMesh ??= MeshBuilder.Box(new Vector3(CrateSize, CrateSize, CrateSize), "Crate");
+        _crateWood ??= new Material("Crate wood", new Color(0.72f, 0.52f, 0.3f))
+        {
+            MainTexture = TextureFactory.Stripes(new Color(0.8f, 0.6f, 0.36f), new Color(0.6f, 0.42f, 0.24f), 5),
+        };
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = position;
+        var r = crate.AddComponent<MeshRenderer>();
+        r.Mesh = _crateMesh;
+        r.Material = _crateWood;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize, CrateSize, CrateSize);
+        crate.AddComponent<Rigidbody>().Mass = 35f;
+        scene.Add(crate);
     }
 }
