@@ -49,6 +49,7 @@ internal static class RaylibShaders
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec4 surface;                // smoothness, metallic, unlit, receives shadows
+        uniform float doubleSided;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;           // towards the sun
         uniform vec3 sunColor;
@@ -97,11 +98,11 @@ internal static class RaylibShaders
             vec4 texel = texture(texture0, fragTexCoord);
             vec4 albedo = texel * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            // The view is mirrored (+X stays screen right), so faces toward the camera report as back faces.
-            if (gl_FrontFacing) n = -n;
             vec3 toView = viewPos - fragPosition;
             float dist = length(toView);
             vec3 v = toView / max(dist, 1e-4);
+            // Leaves and decals seen from behind light like their front.
+            if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
             vec3 color;
             if (surface.z > 0.5) color = albedo.rgb;
             else
