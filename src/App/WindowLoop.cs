@@ -15,8 +15,8 @@ public static class WindowLoop
             return GameHost.NoDisplay;
         }
         engine.Audio = new RaylibAudioDevice();
-        using var painter = new RaylibUiPainter();
-        using var renderer = new RaylibRenderer();
+        var painter = new RaylibUiPainter();
+        var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
         engine.Renderer = renderer;
         engine.InputBackend = new RaylibInput();
@@ -41,6 +41,9 @@ public static class WindowLoop
             engine.Quit();
             engine.Renderer = null;
             engine.InputBackend = null;
+            // GPU resources go before the window that owns their context.
+            renderer.Dispose();
+            painter.Dispose();
             platform.Close();
         }
     }

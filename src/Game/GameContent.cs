@@ -15,5 +15,6 @@ public static class GameContent
         scenes.Register(SceneNames.MenuHandler, MenuHandlerScene.Build);
         scenes.Register(SceneNames.GameplayOffroad, GameplayOffroadScene.Build);
         scenes.Register(SceneNames.GameplayDaySnow, GameplayDaySnowScene.Build);
+        JeepCatalog.Register(engine.Resources);
     }
 }

@@ -34,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Raylib_cs.Material _depthMaterial;
     private Raylib_cs.Material _skyMaterial;
     private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
+    private readonly TextureData _clouds = TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f);
     private readonly LitLocations _loc;
     private readonly SkyLocations _skyLoc;
     private readonly Texture2D _white;
@@ -230,6 +231,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var sunColor = sun != null ? sky.SunColor * Math.Clamp(sun.Intensity, 0f, 1.5f) : Color.Black;
         Raylib.SetShaderValue(_sky, _skyLoc.Sun, new Vector4(sunColor.R, sunColor.G, sunColor.B, cosDisc), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_sky, _skyLoc.Extras, new Vector2(sky.Stars, sky.Clouds), ShaderUniformDataType.Vec2);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Texture(_clouds);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         float r = far * 0.5f;

@@ -70,10 +70,13 @@ internal static class RaylibShaders
             float lit = 0.0;
             if (shadowParams.w > 0.5)
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += (p.z - bias > texture(texture1, p.xy + vec2(x, y) * shadowParams.y).r) ? 0.0 : 1.0;
-                lit /= 9.0;
+                // Four taps on a rotated grid: soft edges at a third of the cost of 3×3.
+                vec2 t = vec2(shadowParams.y);
+                lit += (p.z - bias > texture(texture1, p.xy + vec2(-0.4, -1.2) * t).r) ? 0.0 : 1.0;
+                lit += (p.z - bias > texture(texture1, p.xy + vec2(1.2, -0.4) * t).r) ? 0.0 : 1.0;
+                lit += (p.z - bias > texture(texture1, p.xy + vec2(0.4, 1.2) * t).r) ? 0.0 : 1.0;
+                lit += (p.z - bias > texture(texture1, p.xy + vec2(-1.2, 0.4) * t).r) ? 0.0 : 1.0;
+                lit *= 0.25;
             }
             else lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
             // Fade out at the edge of the shadowed area instead of a hard border.
@@ -167,6 +170,7 @@ internal static class RaylibShaders
         uniform vec3 sunDirection;
         uniform vec4 sun;                    // rgb, cos of disc radius
         uniform vec2 extras;                 // stars, clouds
+        uniform sampler2D texture0;          // tiling cloud noise
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -174,15 +178,6 @@ internal static class RaylibShaders
             p = fract(p * 0.3183099 + 0.1);
             p *= 17.0;
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            float a = hash(vec3(i, 1.0)), b = hash(vec3(i + vec2(1, 0), 1.0));
-            float c = hash(vec3(i + vec2(0, 1), 1.0)), d = hash(vec3(i + vec2(1, 1), 1.0));
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
         void main()
@@ -193,9 +188,9 @@ internal static class RaylibShaders
             else color = mix(horizon, ground, clamp(-d.y * 6.0, 0.0, 1.0));
             if (extras.y > 0.0 && d.y > 0.0)
             {
-                vec2 p = d.xz / (d.y + 0.15) * 1.6;
-                float c = noise(p) * 0.6 + noise(p * 2.3) * 0.3 + noise(p * 5.1) * 0.1;
-                c = smoothstep(0.45, 0.8, c) * extras.y * smoothstep(0.0, 0.15, d.y);
+                vec2 p = d.xz / (d.y + 0.15) * 0.12;
+                float c = texture(texture0, p).r;
+                c = smoothstep(0.5, 0.85, c) * extras.y * smoothstep(0.0, 0.15, d.y);
                 color = mix(color, mix(horizon, vec3(1.0), 0.6), c);
             }
             if (extras.x > 0.0 && d.y > 0.0)

@@ -295,6 +295,8 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
     public void Dispose()
     {
+        // After the window has closed the GL context is gone and the driver frees everything itself.
+        if (!Raylib.IsWindowReady()) return;
         _textures.Dispose();
         _shapes?.Dispose();
         if (_ownsFonts) _fonts.Dispose();

@@ -5,13 +5,14 @@ namespace Ridgeback.Engine.Backend;
 /// <summary>Frame cost of the current scene at each quality level, measured in a live window.</summary>
 public static class RenderBenchmark
 {
-    public readonly record struct Result(int QualityLevel, double MeanMilliseconds, double WorstMilliseconds, int DrawCalls, int Triangles, bool Shadows);
+    public readonly record struct Result(int QualityLevel, double MedianMilliseconds, double P95Milliseconds, double SubmitMilliseconds, int DrawCalls, int Triangles, bool Shadows);
 
     /// <summary>
     /// Renders <paramref name="frames"/> frames per quality level (after a short warm-up) with the
-    /// frame cap off and returns the mean and worst wall time per frame; restores the level after.
+    /// frame cap off and returns the median and 95th percentile wall time per frame (robust on a
+    /// shared machine) and the renderer's own submit time; restores the level after.
     /// </summary>
-    public static List<Result> Run(GameEngine engine, RaylibRenderer renderer, int frames = 120)
+    public static List<Result> Run(GameEngine engine, RaylibRenderer renderer, int frames = 200)
     {
         var results = new List<Result>();
         int before = engine.Rendering.QualityLevel;
@@ -20,17 +21,19 @@ public static class RenderBenchmark
         {
             engine.Rendering.QualityLevel = level;
             for (int i = 0; i < 20; i++) engine.Tick(1f / 60f);
-            double total = 0, worst = 0;
+            var times = new double[frames];
+            var submit = new double[frames];
             for (int i = 0; i < frames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 engine.Tick(1f / 60f);
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                total += ms;
-                worst = Math.Max(worst, ms);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                submit[i] = renderer.LastFrame.Milliseconds;
             }
+            Array.Sort(times);
+            Array.Sort(submit);
             var s = renderer.LastFrame;
-            results.Add(new Result(level, total / frames, worst, s.DrawCalls, s.Triangles, s.Shadows));
+            results.Add(new Result(level, times[frames / 2], times[(int)(frames * 0.95)], submit[frames / 2], s.DrawCalls, s.Triangles, s.Shadows));
         }
         engine.Rendering.QualityLevel = before;
         return results;

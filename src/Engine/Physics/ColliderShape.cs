@@ -7,7 +7,7 @@ namespace Ridgeback.Engine;
 internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
     public ColliderShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
-        : base(shape, ref translation, ref rotation) => Owner = owner;
+        : base(shape, in translation, in rotation) => Owner = owner;
 
     public Collider Owner { get; }
 }

@@ -37,6 +37,20 @@ internal sealed class PhysicsBody
     /// <summary>The pose of the driving transform as last written or read, to notice moves made from outside.</summary>
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
+    /// <summary>Change stamp of the driving transform's hierarchy when last synced (static bodies).</summary>
+    public long SyncedVersion { get; set; } = -1;
+
+    /// <summary>True object poses before and after the last step, for drawing in between.</summary>
+    public Vector3 PreviousPosition { get; set; }
+    public Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+    public Vector3 CurrentPosition { get; set; }
+    public Quaternion CurrentRotation { get; set; } = Quaternion.Identity;
+
+    public void ResetInterpolation(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+    }
 
     public Transform Root => Rigidbody != null ? Rigidbody.Transform : StaticCollider!.Transform;
 

@@ -143,12 +143,16 @@ public sealed class PhysicsWorld : IDisposable
             b.SetObjectPose(pos, rot);
             b.SyncedPosition = pos;
             b.SyncedRotation = rot;
+            b.ResetInterpolation(pos, rot);
             if (b.Body.MotionType == MotionType.Dynamic) b.Body.SetActivationState(true);
         }
         for (int i = 0; i < _statics.Count; i++)
         {
             var b = _statics[i];
             var t = b.Root;
+            long version = t.HierarchyVersion;
+            if (version == b.SyncedVersion) continue;
+            b.SyncedVersion = version;
             var pos = t.Position;
             var rot = t.Rotation;
             if (pos == b.SyncedPosition && rot == b.SyncedRotation) continue;
@@ -218,9 +222,51 @@ public sealed class PhysicsWorld : IDisposable
                 rb.HasMovePosition = false;
                 rb.HasMoveRotation = false;
             }
-            else if (!body.IsActive) continue;
+            else if (!body.IsActive)
+            {
+                if (rb.Interpolate) SettleInterpolation(b);
+                continue;
+            }
             var t = b.Root;
-            t.SetPositionAndRotation(b.ObjectPosition, b.ObjectRotation);
+            var position = b.ObjectPosition;
+            var rotation = b.ObjectRotation;
+            if (rb.Interpolate)
+            {
+                b.PreviousPosition = b.CurrentPosition;
+                b.PreviousRotation = b.CurrentRotation;
+                b.CurrentPosition = position;
+                b.CurrentRotation = rotation;
+            }
+            t.SetPositionAndRotation(position, rotation);
+            b.SyncedPosition = t.Position;
+            b.SyncedRotation = t.Rotation;
+        }
+    }
+
+    private static void SettleInterpolation(PhysicsBody b)
+    {
+        if (b.PreviousPosition == b.CurrentPosition && b.PreviousRotation == b.CurrentRotation) return;
+        b.PreviousPosition = b.CurrentPosition;
+        b.PreviousRotation = b.CurrentRotation;
+    }
+
+    /// <summary>
+    /// Places interpolated bodies between their last two step poses; <paramref name="alpha"/> is
+    /// how far the clock has run into the next step (0 to 1). Called once per frame after the steps.
+    /// </summary>
+    internal void Interpolate(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.Rigidbody!.Interpolate) continue;
+            var t = b.Root;
+            // Moved from outside since the last step: that pose wins.
+            if (t.Position != b.SyncedPosition || t.Rotation != b.SyncedRotation) continue;
+            var position = Vector3.Lerp(b.PreviousPosition, b.CurrentPosition, alpha);
+            var rotation = Quaternion.Slerp(b.PreviousRotation, b.CurrentRotation, alpha);
+            t.SetPositionAndRotation(position, rotation);
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
         }
@@ -260,6 +306,7 @@ public sealed class PhysicsWorld : IDisposable
         pb.SetObjectPose(t.Position, t.Rotation);
         pb.SyncedPosition = t.Position;
         pb.SyncedRotation = t.Rotation;
+        pb.ResetInterpolation(t.Position, t.Rotation);
         ApplySettings(rb);
         body.SetMassInertia(rb.Mass);
         if (!rb.IsKinematic)
@@ -351,6 +398,7 @@ public sealed class PhysicsWorld : IDisposable
         pb.SetObjectPose(t.Position, t.Rotation);
         pb.SyncedPosition = t.Position;
         pb.SyncedRotation = t.Rotation;
+        pb.ResetInterpolation(t.Position, t.Rotation);
         if (!rb.IsKinematic) pb.Body.SetActivationState(true);
     }
 
@@ -474,6 +522,9 @@ public sealed class PhysicsWorld : IDisposable
         var t = c.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
+        // Pose first: moving a body re-boxes every shape it holds (seconds for a large terrain).
+        pb.SetObjectPose(pos, rot);
+        pb.SyncedVersion = t.HierarchyVersion;
         _shapeScratch.Clear();
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
         pb.Shapes.AddRange(_shapeScratch);
@@ -481,7 +532,6 @@ public sealed class PhysicsWorld : IDisposable
         _shapeScratch.Clear();
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
-        pb.SetObjectPose(pos, rot);
         pb.SyncedPosition = pos;
         pb.SyncedRotation = rot;
         _statics.Add(pb);
@@ -513,6 +563,8 @@ public sealed class PhysicsWorld : IDisposable
                 if (s is ColliderShape cs) cs.Translation -= shift;
         }
         var body = b.Body;
+        var truePosition = b.ObjectPosition;
+        var trueRotation = b.ObjectRotation;
         var velocity = body.Velocity;
         var angular = body.AngularVelocity;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -526,16 +578,15 @@ public sealed class PhysicsWorld : IDisposable
         {
             Log.Warning($"{rb}: inertia from the colliders failed ({ex.Message}); using a unit inertia.");
             var unit = JSymmetricMatrix.Identity;
-            body.SetMassInertia(ref unit, rb.Mass, false);
+            body.SetMassInertia(in unit, rb.Mass, false);
         }
         if (b.Shapes.Count > 0)
         {
             body.Friction = friction;
             body.Restitution = bounce;
         }
-        b.SetObjectPose(rootPos, rootRot);
-        b.SyncedPosition = rootPos;
-        b.SyncedRotation = rootRot;
+        // Keep the true pose: the transform may be trailing it (interpolation) or about to teleport it (next sync).
+        b.SetObjectPose(truePosition, trueRotation);
         if (!rb.IsKinematic)
         {
             body.Velocity = velocity;
@@ -730,7 +781,7 @@ public sealed class PhysicsWorld : IDisposable
         _castIgnore = null;
         JVector pos = origin;
         JVector sweep = dir * distance;
-        if (!_world.DynamicTree.SweepCastSphere(radius, ref pos, ref sweep, 1f, _sweepPre, _sweepPost,
+        if (!_world.DynamicTree.SweepCastSphere(radius, in pos, in sweep, 1f, _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
         if (proxy is not IColliderShape cs) return false;
         Vector3 n = normal;
@@ -775,7 +826,7 @@ public sealed class PhysicsWorld : IDisposable
             var tr = t.Collider.Transform;
             JVector pos = tr.Position;
             JQuaternion rot = tr.Rotation;
-            if (!NarrowPhase.RayCast(ref shape, ref rot, ref pos, ref o, ref d, out float lambda, out var normal)) continue;
+            if (!NarrowPhase.RayCast(in shape, in rot, in pos, in o, in d, out float lambda, out var normal)) continue;
             float dist = lambda * distance;
             if (((Vector3)normal).LengthSquared() < 1e-12f || dist >= best) continue;
             best = dist;
@@ -820,7 +871,7 @@ public sealed class PhysicsWorld : IDisposable
                 var body = c.Owner.Body;
                 JVector p = body.Position;
                 JQuaternion q = body.Orientation;
-                s.CalculateBoundingBox(ref q, ref p, out var box);
+                s.CalculateBoundingBox(in q, in p, out var box);
                 if (!any) { min = box.Min; max = box.Max; any = true; }
                 else { min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max); }
             }
@@ -833,7 +884,7 @@ public sealed class PhysicsWorld : IDisposable
                 var tr = c.Transform;
                 JVector p = tr.Position;
                 JQuaternion q = tr.Rotation;
-                t.Shape.CalculateBoundingBox(ref q, ref p, out var box);
+                t.Shape.CalculateBoundingBox(in q, in p, out var box);
                 return (box.Min, box.Max);
             }
         }

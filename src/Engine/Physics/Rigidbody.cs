@@ -20,6 +20,7 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private bool _interpolate;
 
     internal PhysicsBody? Body { get; set; }
     internal Vector3 PendingForce { get; set; }
@@ -67,6 +68,21 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Draw the body between its last two physics poses, so it moves smoothly when frames and
+    /// 50 Hz steps do not line up (worth it for the player's car and what the camera follows).
+    /// The transform then trails the physics by less than one step; <see cref="Position"/> is exact.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            _interpolate = value;
+            Body?.ResetInterpolation(Transform.Position, Transform.Rotation);
+        }
+    }
+
     public RigidbodyConstraints Constraints { get => _constraints; set { _constraints = value; World?.ApplySettings(this); } }
 
     /// <summary>Centre of mass in the object's local frame; by default the volume centre of the colliders.</summary>
@@ -81,6 +97,8 @@ public sealed class Rigidbody : Component
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) return;
+            // Rebuilding the body resets its contacts; skip changes too small to matter.
+            if (_centerOfMass is { } old && Vector3.DistanceSquared(old, value) < 1e-12f) return;
             _centerOfMass = value;
             if (Body != null) World?.MarkShapesDirty(Body);
         }

@@ -80,7 +80,7 @@ internal sealed class TriggerSystem
             JQuaternion tRot = tr.Rotation;
             var tShape = t.Shape;
             var ownBody = t.Collider.GetComponentInParent<Rigidbody>()?.Body;
-            tShape.CalculateBoundingBox(ref tRot, ref tPos, out var tBox);
+            tShape.CalculateBoundingBox(in tRot, in tPos, out var tBox);
 
             for (int bi = 0; bi < bodies.Count; bi++)
             {
@@ -91,10 +91,10 @@ internal sealed class TriggerSystem
                 {
                     var s = shapes[si];
                     var sBox = s.WorldBoundingBox;
-                    if (JBoundingBox.Disjoint(ref tBox, ref sBox)) continue;
+                    if (JBoundingBox.Disjoint(in tBox, in sBox)) continue;
                     JVector bPos = b.Body.Position;
                     JQuaternion bRot = b.Body.Orientation;
-                    if (!NarrowPhase.Overlap(ref tShape, ref s, ref tRot, ref bRot, ref tPos, ref bPos)) continue;
+                    if (!NarrowPhase.Overlap(in tShape, in s, in tRot, in bRot, in tPos, in bPos)) continue;
                     Touch(t, ((IColliderShape)s).Owner, b.Rigidbody);
                 }
             }

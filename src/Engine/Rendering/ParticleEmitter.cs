@@ -39,6 +39,8 @@ public sealed class ParticleEmitter : Component
     /// <summary>When set, each particle picks one of these start colours (confetti).</summary>
     public Color[]? Palette { get; set; }
     public int Seed { set => _random = value == 0 ? 0x9E3779B9u : (uint)value; }
+    /// <summary>Runs on real time, for effects that must keep moving while the game is slowed or paused (result screens).</summary>
+    public bool UseUnscaledTime { get; set; }
 
     public bool IsPlaying { get; private set; }
     public int ParticleCount => _count;
@@ -119,7 +121,7 @@ public sealed class ParticleEmitter : Component
         _count = 0;
     }
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void EnsureCapacity()
     {

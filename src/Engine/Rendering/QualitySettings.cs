@@ -2,7 +2,7 @@ namespace Ridgeback.Engine;
 
 /// <summary>
 /// The engine's three quality levels, set by the game (the graphics tier check):
-/// 2 "High": sun shadows (2048 map, soft edges), 4× multisampling, up to 4 point/spot lights, highlights;
+/// 2 "High": sun shadows (1024 map over a 70 m square ahead of the camera, soft edges), 4× multisampling, up to 4 point/spot lights, highlights;
 /// 1 "Medium": no shadows, no multisampling, up to 4 point/spot lights, highlights;
 /// 0 "Low": no shadows, no multisampling, up to 2 point/spot lights, no highlights, 70 % draw distance.
 /// Out-of-range levels are clamped.
@@ -15,7 +15,7 @@ public static class QualitySettings
     {
         new QualityProfile("Low", Shadows: false, ShadowMapSize: 0, Msaa: false, MaxLocalLights: 2, Specular: false, DrawDistanceScale: 0.7f),
         new QualityProfile("Medium", Shadows: false, ShadowMapSize: 0, Msaa: false, MaxLocalLights: 4, Specular: true, DrawDistanceScale: 1f),
-        new QualityProfile("High", Shadows: true, ShadowMapSize: 2048, Msaa: true, MaxLocalLights: 4, Specular: true, DrawDistanceScale: 1f),
+        new QualityProfile("High", Shadows: true, ShadowMapSize: 1024, Msaa: true, MaxLocalLights: 4, Specular: true, DrawDistanceScale: 1f),
     };
 
     public static readonly IReadOnlyList<string> Names = new[] { "Low", "Medium", "High" };

@@ -141,6 +141,7 @@ public sealed class GameEngine : IDisposable
             Time.AdvanceFixed(dt);
         }
         LastFixedSteps = steps;
+        Physics.Interpolate((float)(_fixedAccumulator / dt));
     }
 
     private void Dispatch(List<Component> list, CallbackPhase phase)

@@ -31,8 +31,6 @@ public sealed class Canvas : UiElement
     public float ScaleFactor { get; private set; } = 1f;
     /// <summary>Order of registration, to keep equal sort orders stable.</summary>
     internal int RegistrationOrder { get; set; }
-    /// <summary>Number of elements laid out in the last pass; paint indices run below it.</summary>
-    internal int ElementCount { get; private set; }
 
     public float ComputeScaleFactor(Vector2 screenSize)
     {
@@ -58,7 +56,6 @@ public sealed class Canvas : UiElement
         int counter = 1;
         var frame = new LayoutFrame(Rect, Vector2.One, EffectiveOpacity, Rect);
         LayoutChildren(GameObject, frame, ref counter);
-        ElementCount = counter;
     }
 
     private void LayoutChildren(GameObject go, LayoutFrame frame, ref int counter)

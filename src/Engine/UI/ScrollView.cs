@@ -80,6 +80,18 @@ public class ScrollView : UiImage, IBeginDragHandler, IDragHandler, IEndDragHand
         ApplyOffset();
     }
 
+    /// <summary>Scrolls so that <paramref name="item"/> (a laid-out element inside the content) sits in the middle of the viewport, as far as the edges allow.</summary>
+    public void CenterOn(UiElement item)
+    {
+        var s = LayoutScale;
+        var d = item.Rect.Center - Rect.Center;
+        _velocity = Vector2.Zero;
+        var target = _offset + new Vector2(s.X > 0 ? d.X / s.X : 0, s.Y > 0 ? d.Y / s.Y : 0);
+        if (!Horizontal) target.X = _offset.X;
+        if (!Vertical) target.Y = _offset.Y;
+        Offset = target;
+    }
+
     public void OnBeginDrag(PointerEventData e)
     {
         _dragging = true;

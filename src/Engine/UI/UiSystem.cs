@@ -414,18 +414,6 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>The first shown object of that name under an active canvas, top-most canvas first.</summary>
-    public GameObject? FindObject(string objectName)
-    {
-        for (int i = _canvases.Count - 1; i >= 0; i--)
-        {
-            if (!_canvases[i].IsActiveAndEnabled) continue;
-            var found = FindIn(_canvases[i].GameObject, objectName, null);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
     private GameObject? FindByName(string objectName, PointerEventKind kind)
     {
         for (int i = _canvases.Count - 1; i >= 0; i--)
@@ -437,10 +425,10 @@ public sealed class UiSystem
         return null;
     }
 
-    private static GameObject? FindIn(GameObject go, string name, PointerEventKind? kind)
+    private static GameObject? FindIn(GameObject go, string name, PointerEventKind kind)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return null;
-        if (go.Name == name && (kind == null || (HasHandler(go, kind.Value) && IsInteractable(go)))) return go;
+        if (go.Name == name && HasHandler(go, kind) && IsInteractable(go)) return go;
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

@@ -6,7 +6,7 @@ namespace Ridgeback.Engine;
 /// An on-screen steering wheel turned by dragging around its centre. Its value is the
 /// wheel angle over <see cref="MaxAngle"/> (-1 left … 1 right); released, it spins back.
 /// </summary>
-public sealed class SteeringWheelControl : Component
+public sealed class SteeringWheelControl : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private Vector2 _center;
     private float _lastPointerAngle;
@@ -41,6 +41,13 @@ public sealed class SteeringWheelControl : Component
 
     public void EndDrag() => IsHeld = false;
 
+    public void OnPointerDown(PointerEventData e) => BeginDrag(e.ScreenPosition, ScreenCenter(e));
+    public void OnDrag(PointerEventData e) => Drag(e.ScreenPosition);
+    public void OnPointerUp(PointerEventData e) => EndDrag();
+
+    private Vector2 ScreenCenter(PointerEventData e) =>
+        GetComponent<UiElement>() is { } ui ? ui.ScreenRect.Center : e.ScreenPosition;
+
     protected internal override void OnDisable()
     {
         IsHeld = false;
@@ -50,7 +57,7 @@ public sealed class SteeringWheelControl : Component
     protected internal override void Update()
     {
         if (!IsHeld) Angle = MoveTowardsZero(Angle, ReturnSpeed * Time.UnscaledDeltaTime);
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * EulerAngles.Deg2Rad);
+        if (GetComponent<UiElement>() is { } ui) ui.RotationDegrees = Angle;
     }
 
     // Screen y grows downwards, so this angle grows clockwise on screen.

@@ -4,7 +4,7 @@ namespace Ridgeback.Engine;
 /// An on-screen driving button. Its value rises towards 1 while it is held (by touch or
 /// mouse) and falls back to 0 when released, at rates per second of real time.
 /// </summary>
-public sealed class TouchButton : Component
+public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public float Sensitivity { get; set; } = 5f;
     public float Gravity { get; set; } = 5f;
@@ -13,6 +13,9 @@ public sealed class TouchButton : Component
 
     public void Press() => IsPressed = true;
     public void Release() => IsPressed = false;
+
+    public void OnPointerDown(PointerEventData e) => Press();
+    public void OnPointerUp(PointerEventData e) => Release();
 
     protected internal override void OnDisable()
     {

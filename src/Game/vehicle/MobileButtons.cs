@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
@@ -37,7 +36,8 @@ public sealed class MobileButtons : Component
     private float gyroInput;
     private float joystickInput;
     private bool canUseNos;
-    private Vector3 orgBrakeButtonPos;
+    // Where the brake button sits on screen (anchors, pivot, position), captured on the first frame.
+    private UiPlacement orgBrakeButtonPos;
 
     private VehicleSettings Settings => _settings ??= VehicleSettings.Current;
 
@@ -45,7 +45,6 @@ public sealed class MobileButtons : Component
     internal float Boost => NOSInput;
     internal float Gyro => gyroInput;
     internal bool CanUseNos => canUseNos;
-    internal Vector3 OriginalBrakePosition => orgBrakeButtonPos;
 
     protected internal override void Start()
     {
@@ -58,7 +57,7 @@ public sealed class MobileButtons : Component
             Enabled = false;
             return;
         }
-        if (brakeButton != null) orgBrakeButtonPos = brakeButton.Transform.Position;
+        if (brakeButton?.GetComponent<UiElement>() is { } brake) orgBrakeButtonPos = PlacementOf(brake);
     }
 
     protected internal override void Update()
@@ -100,7 +99,7 @@ public sealed class MobileButtons : Component
                 break;
             case VehicleSettings.ControlTilt:
                 gyroInput = TouchInput.Acceleration.X * Settings.GyroSensitivity;
-                if (brakeButton != null && leftButton != null) brakeButton.Transform.Position = leftButton.Transform.Position;
+                MoveBrakeTo(leftButton?.GetComponent<UiElement>() is { } left ? PlacementOf(left) : null);
                 Hide(steeringWheel);
                 BoostRule(NOSButton);
                 Hide(joystick);
@@ -133,6 +132,8 @@ public sealed class MobileButtons : Component
     }
 
 
+    public void SetQuality(int index) => QualitySettings.SetQualityLevel(index);
+
     public void ChangeCamera() => Settings.ActiveCamera?.ChangeCamera();
 
     public void StartEngine()
@@ -154,10 +155,18 @@ public sealed class MobileButtons : Component
         if (button != null && button.GameObject.ActiveSelf != canUseNos) button.GameObject.SetActive(canUseNos);
     }
 
-    private void ReturnBrake()
+    private void ReturnBrake() => MoveBrakeTo(orgBrakeButtonPos);
+
+    private void MoveBrakeTo(UiPlacement? place)
     {
-        if (brakeButton != null) brakeButton.Transform.Position = orgBrakeButtonPos;
+        if (place is not { } p || brakeButton?.GetComponent<UiElement>() is not { } brake) return;
+        brake.AnchorMin = p.AnchorMin;
+        brake.AnchorMax = p.AnchorMax;
+        brake.Pivot = p.Pivot;
+        brake.AnchoredPosition = p.Position;
     }
+
+    private static UiPlacement PlacementOf(UiElement e) => new(e.AnchorMin, e.AnchorMax, e.Pivot, e.AnchoredPosition, e.SizeDelta);
 
     /// <summary>Shows a control; true when it was hidden until now.</summary>
     private static bool ShowReturnsBrake(Component? control)

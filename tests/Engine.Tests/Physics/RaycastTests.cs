@@ -66,6 +66,25 @@ public class RaycastTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Static_colliders_follow_their_parents_when_moved_from_code()
+    {
+        var group = new GameObject("group");
+        var wall = new GameObject("wall");
+        wall.Transform.SetParent(group.Transform, false);
+        wall.Transform.LocalPosition = new Vector3(5, 1, 0);
+        wall.AddComponent<BoxCollider>();
+        Objects.Spawn(group);
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, 50f, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        group.Transform.Position = new Vector3(3, 0, 0);
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, 50f, out hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Rays_down_onto_terrain_grid_vertices_and_edges_never_miss()
     {
         Terrain(20, 1f, (x, z) => 0.1f * x);

@@ -158,6 +158,33 @@ public class RigidbodyTests : PhysicsTestBase
         Assert.True(rb.Transform.Position.Y < y - 0.1f);
     }
 
+    [Fact]
+    public void Interpolated_bodies_move_every_frame_and_trail_the_physics_by_less_than_a_step()
+    {
+        var plain = Box(new Vector3(0, 50, 0), name: "plain");
+        var smooth = Box(new Vector3(5, 50, 0), name: "smooth");
+        smooth.Interpolate = true;
+        plain.Velocity = smooth.Velocity = new Vector3(0, -10, 0);
+        Tick(2); // the first step gives the interpolation its two poses
+        int plainRepeats = 0;
+        float lastPlain = plain.Transform.Position.Y, lastSmooth = smooth.Transform.Position.Y;
+        for (int i = 0; i < 60; i++)
+        {
+            Tick();
+            float p = plain.Transform.Position.Y, s = smooth.Transform.Position.Y;
+            if (p == lastPlain) plainRepeats++;
+            Assert.True(s < lastSmooth, $"frame {i}: interpolated body stood still");
+            Assert.InRange(s - smooth.Position.Y, 0f, smooth.Velocity.Length() * 0.02f + 1e-3f);
+            lastPlain = p;
+            lastSmooth = s;
+        }
+        Assert.True(plainRepeats >= 8, "without interpolation some 60 Hz frames get no step");
+
+        smooth.Transform.Position = new Vector3(5, 100, 0); // moving it by hand still teleports
+        Tick();
+        Assert.True(smooth.Position.Y > 99f);
+    }
+
     private sealed class ConstantForce : Component
     {
         public Vector3 Force { get; set; }

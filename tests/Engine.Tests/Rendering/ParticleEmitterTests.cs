@@ -38,16 +38,19 @@ public class ParticleEmitterTests : EngineTestBase
     }
 
     [Fact]
-    public void Particles_freeze_while_the_time_scale_is_zero()
+    public void Particles_freeze_while_the_time_scale_is_zero_unless_they_run_on_real_time()
     {
-        var e = Emitter(p => { p.Rate = 60; p.LifetimeMin = p.LifetimeMax = 0.2f; });
+        var game = Emitter(p => { p.Rate = 60; p.LifetimeMin = p.LifetimeMax = 0.2f; });
+        var real = Emitter(p => { p.Rate = 60; p.LifetimeMin = p.LifetimeMax = 0.2f; p.UseUnscaledTime = true; });
         Tick(10);
-        int n = e.ParticleCount;
-        var pos = e.Particles[0].Position;
+        int n = game.ParticleCount;
+        var pos = game.Particles[0].Position;
+        var realPos = real.Particles[0].Position;
         Time.TimeScale = 0;
         Tick(30);
-        Assert.Equal(n, e.ParticleCount);
-        Assert.Equal(pos, e.Particles[0].Position);
+        Assert.Equal(n, game.ParticleCount);
+        Assert.Equal(pos, game.Particles[0].Position);
+        Assert.NotEqual(realPos, real.Particles[0].Position);
     }
 
     [Fact]

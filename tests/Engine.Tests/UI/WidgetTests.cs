@@ -127,6 +127,20 @@ public class WidgetTests : UiTestBase
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(0, 0f)]
+    // Tile 2's centre is at 540 of the content, the viewport's middle at 250.
+    [InlineData(2, 290f)]
+    [InlineData(4, 580f)]
+    public void Center_on_brings_a_tile_to_the_middle_within_the_edges(int tile, float expected)
+    {
+        var view = Strip(5, out var tiles);
+        view.CenterOn(tiles[tile]);
+        Assert.Equal(expected, view.Offset.X, 2);
+        Tick();
+        if (tile == 2) Assert.Equal(350f, tiles[2].Rect.Center.X, 2);
+    }
+
     [Fact]
     public void Content_outside_the_viewport_is_clipped_from_hits()
     {

@@ -7,8 +7,8 @@ namespace Ridgeback.Game.Tests.vehicle;
 
 public sealed class MobileButtonsTests : EngineTestBase
 {
-    private static readonly Vector3 BrakeHome = new(1100, 600, 0);
-    private static readonly Vector3 LeftHome = new(100, 600, 0);
+    private static readonly UiPlacement BrakeHome = UiPlacement.BottomRight(220, 40, 120, 120);
+    private static readonly UiPlacement LeftHome = UiPlacement.BottomLeft(40, 40, 120, 120);
 
     private readonly MobileButtons _controls;
     private readonly PlayerVehicle _vehicle;
@@ -18,27 +18,36 @@ public sealed class MobileButtonsTests : EngineTestBase
         _vehicle = Spawn<PlayerVehicle>("jeep");
         var hud = new GameObject("hud");
         _controls = hud.AddComponent<MobileButtons>();
-        _controls.gasButton = Child<TouchButton>(hud, "gas", Vector3.Zero);
-        _controls.gradualGasButton = Child<TouchButton>(hud, "gradual gas", Vector3.Zero);
+        _controls.gasButton = Child<TouchButton>(hud, "gas");
+        _controls.gradualGasButton = Child<TouchButton>(hud, "gradual gas");
         _controls.brakeButton = Child<TouchButton>(hud, "brake", BrakeHome);
         _controls.leftButton = Child<TouchButton>(hud, "left", LeftHome);
-        _controls.rightButton = Child<TouchButton>(hud, "right", Vector3.Zero);
-        _controls.handbrakeButton = Child<TouchButton>(hud, "handbrake", Vector3.Zero);
-        _controls.NOSButton = Child<TouchButton>(hud, "nos", Vector3.Zero);
-        _controls.NOSButtonSteeringWheel = Child<TouchButton>(hud, "nos wheel", Vector3.Zero);
-        _controls.steeringWheel = Child<SteeringWheelControl>(hud, "wheel", Vector3.Zero);
-        _controls.joystick = Child<TouchJoystick>(hud, "joystick", Vector3.Zero);
+        _controls.rightButton = Child<TouchButton>(hud, "right");
+        _controls.handbrakeButton = Child<TouchButton>(hud, "handbrake");
+        _controls.NOSButton = Child<TouchButton>(hud, "nos");
+        _controls.NOSButtonSteeringWheel = Child<TouchButton>(hud, "nos wheel");
+        _controls.steeringWheel = Child<SteeringWheelControl>(hud, "wheel");
+        _controls.joystick = Child<TouchJoystick>(hud, "joystick");
         _controls.gearButton = new GameObject("gear");
         _controls.gearButton.Transform.SetParent(hud.Transform);
         Objects.Spawn(hud);
     }
 
-    private static T Child<T>(GameObject parent, string name, Vector3 position) where T : Component, new()
+    private static T Child<T>(GameObject parent, string name, UiPlacement? place = null) where T : Component, new()
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform);
-        go.Transform.Position = position;
+        var ui = go.AddComponent<UiElement>();
+        (place ?? UiPlacement.Center(0, 0, 100, 100)).ApplyTo(ui);
         return go.AddComponent<T>();
+    }
+
+    private static void AssertAt(UiPlacement expected, Component control)
+    {
+        var ui = control.GetComponent<UiElement>()!;
+        Assert.Equal(expected.AnchorMin, ui.AnchorMin);
+        Assert.Equal(expected.Pivot, ui.Pivot);
+        Assert.Equal(expected.Position, ui.AnchoredPosition);
     }
 
     private static bool Shown(Component? c) => c!.GameObject.ActiveSelf;
@@ -76,12 +85,12 @@ public sealed class MobileButtonsTests : EngineTestBase
         Engine.Input.Axes.SetSimulatedTilt(0.2f);
         UseControlType(VehicleSettings.ControlTilt);
         Assert.False(Shown(_controls.leftButton));
-        Assert.Equal(LeftHome, _controls.brakeButton!.Transform.Position);
+        AssertAt(LeftHome, _controls.brakeButton!);
         Assert.Equal(0.2f * VehicleSettings.Current.GyroSensitivity, _vehicle.SteerInput, 4);
 
         UseControlType(VehicleSettings.ControlTouchButtons);
         Assert.True(Shown(_controls.leftButton));
-        Assert.Equal(BrakeHome, _controls.brakeButton.Transform.Position);
+        AssertAt(BrakeHome, _controls.brakeButton!);
         Assert.Equal(0f, _vehicle.SteerInput);
     }
 
@@ -92,7 +101,7 @@ public sealed class MobileButtonsTests : EngineTestBase
     {
         UseControlType(VehicleSettings.ControlTilt);
         UseControlType(type);
-        Assert.Equal(BrakeHome, _controls.brakeButton!.Transform.Position);
+        AssertAt(BrakeHome, _controls.brakeButton!);
     }
 
     [Fact]
@@ -202,10 +211,10 @@ public sealed class MobileButtonsTests : EngineTestBase
         VehicleSettings.Current.MobileControllerEnabled = false;
         var hud = new GameObject("hud");
         var controls = hud.AddComponent<MobileButtons>();
-        controls.gasButton = Child<TouchButton>(hud, "gas", Vector3.Zero);
-        controls.leftButton = Child<TouchButton>(hud, "left", Vector3.Zero);
-        controls.rightButton = Child<TouchButton>(hud, "right", Vector3.Zero);
-        controls.brakeButton = Child<TouchButton>(hud, "brake", Vector3.Zero);
+        controls.gasButton = Child<TouchButton>(hud, "gas");
+        controls.leftButton = Child<TouchButton>(hud, "left");
+        controls.rightButton = Child<TouchButton>(hud, "right");
+        controls.brakeButton = Child<TouchButton>(hud, "brake");
         controls.gearButton = new GameObject("gear");
         controls.gearButton.Transform.SetParent(hud.Transform);
         Objects.Spawn(hud);

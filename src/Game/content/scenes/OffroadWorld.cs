@@ -4,8 +4,8 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>
-/// The world of the off-road scene: a sunlit ground under a sky and a camera looking over it.
-/// The track, the jeep and the level content are added beside these.
+/// The world of the off-road scene: the test track under a sunlit sky, the chosen jeep at the
+/// start, the chase camera and the driving controls. The level content is added beside these.
 /// </summary>
 public static class OffroadWorld
 {
@@ -31,20 +31,9 @@ public static class OffroadWorld
         RenderSettings.Sun = light;
         scene.Add(sun);
 
-        var ground = new GameObject("Ground");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Plane(400f, 400f, 20, 20, "Ground");
-        renderer.Material = new Material("Ground", new Color(0.85f, 0.8f, 0.7f))
-        {
-            MainTexture = TextureFactory.Dirt(),
-            TextureScale = new Vector2(40f, 40f),
-        };
-        scene.Add(ground);
-
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 4f, -12f);
-        cameraObject.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(12f, 0f, 0f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
-        scene.Add(cameraObject);
+        TestTrack.Build(scene);
+        var camera = ChaseCameraRig.Build(scene, TestTrack.StartPoint + new Vector3(0f, 3f, -7f));
+        JeepSpawn.Build(scene, camera);
+        DrivingControls.Build(context.Usercontrols.GetComponent<UiElement>()!, camera);
     }
 }

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>Assembles a drivable jeep (a dormant object tree tagged "Player") from its spec.</summary>
+public static class JeepBuilder
+{
+    public const string PlayerTag = "Player";
+    public const string CameraTargetTag = "Camera_Target";
+
+    private static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
+
+    public static GameObject Build(JeepSpec spec)
+    {
+        var meshes = JeepMeshes.For(spec);
+        var root = new GameObject(spec.Name) { Tag = PlayerTag };
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = spec.Mass;
+        body.Drag = 0.01f;
+        body.AngularDrag = 0.6f;
+        AddChassisColliders(root, spec);
+
+        var paints = JeepMaterials.BodyColors(spec);
+        var parts = root.AddComponent<JeepParts>();
+        parts.BodyColor_Materials.AddRange(paints);
+        parts.BodyRender = Renderer(root, "Body", meshes.LowerBody, paints[0]);
+        parts.BodyRender1 = Renderer(root, "Body Top", meshes.UpperBody, paints[0]);
+        Renderer(root, "Trim", meshes.Trim, JeepMaterials.Trim);
+        var glass = Renderer(root, "Glass", meshes.Glass, JeepMaterials.Glass);
+        glass.CastShadows = false;
+        Renderer(root, "Headlamps", meshes.Headlamps, JeepMaterials.Headlamp()).CastShadows = false;
+        var brakeLight = JeepMaterials.BrakeLight();
+        Renderer(root, "Brake Lamps", meshes.BrakeLamps, brakeLight).CastShadows = false;
+        AddHeadlights(root, meshes);
+        AddSpareWheel(root, meshes);
+
+        var centre = Child(root, "CenterOfMass", new Vector3(0f, spec.Clearance * spec.CenterOfMassDrop + spec.WheelRadius * 0.3f, 0.05f));
+
+        var controller = root.AddComponent<OffroadCarController>();
+        controller.MotorPower = spec.MotorPower;
+        controller.SteeringAngle = spec.SteeringAngle;
+        controller.BrakingTorque = spec.BrakingTorque;
+        controller.MaxSpeed = spec.MaxSpeed;
+        controller.CenterOfMass = centre.Transform;
+        controller.Breaklight = brakeLight;
+        controller.Engine_Idle = Sound(root, "Engine Idle", ClipSynth.EngineLoop, 0.45f, loop: true);
+        controller.Engine_Idle.Pitch = OffroadCarController.PitchMin;
+        controller.Horn_sound = Sound(root, "Horn", ClipSynth.Horn, 0.8f, loop: false);
+        controller.Crash_sound = Sound(root, "Crash", ClipSynth.Crash, 0.7f, loop: false);
+
+        var wheels = new Offroad_Wheel[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var collider = AddWheel(root, spec, meshes, i, parts);
+            wheels[i] = new Offroad_Wheel { wheelCollider = collider, Steering = i < 2 };
+        }
+        controller.Wheels = wheels;
+        controller.frontwheel = wheels[0].wheelCollider!.Transform;
+        AddAntiRollBar(root, "Front Anti-roll Bar", wheels[0].wheelCollider!, wheels[1].wheelCollider!, spec.Spring * 0.5f);
+        AddAntiRollBar(root, "Rear Anti-roll Bar", wheels[2].wheelCollider!, wheels[3].wheelCollider!, spec.Spring * 0.35f);
+
+        var vehicle = root.AddComponent<PlayerVehicle>();
+        vehicle.DriverView = meshes.DriverView;
+
+        AddCameraTarget(root, spec);
+        return root;
+    }
+
+    private static void AddChassisColliders(GameObject root, JeepSpec spec)
+    {
+        float shoulder = JeepMeshes.ShoulderHeight(spec);
+        float top = MathF.Max(spec.Clearance + spec.BodyHeight, shoulder + 0.3f);
+        var lower = Child(root, "Chassis Collider").AddComponent<BoxCollider>();
+        lower.Size = new Vector3(spec.Track - spec.WheelWidth - 0.08f, shoulder - spec.Clearance, spec.Length - 0.15f);
+        lower.Center = new Vector3(0f, (spec.Clearance + shoulder) / 2f, 0f);
+        var upper = Child(root, "Body Collider").AddComponent<BoxCollider>();
+        // Up to the roof line, so a jeep on its side or roof rests on its body, not its wheels.
+        float roof = top + (spec.Style == JeepStyle.RollBar ? 0.6f : 0.75f);
+        upper.Size = new Vector3(spec.Width, roof - shoulder, spec.Length);
+        upper.Center = new Vector3(0f, (shoulder + roof) / 2f, 0f);
+    }
+
+    private static WheelCollider AddWheel(GameObject root, JeepSpec spec, JeepMeshes meshes, int index, JeepParts parts)
+    {
+        string name = WheelNames[index];
+        bool left = index % 2 == 0;
+        bool front = index < 2;
+        float x = (left ? -1f : 1f) * spec.Track / 2f;
+        float z = (front ? 1f : -1f) * spec.WheelBase / 2f;
+        // Mounted so that, settled half way down its travel, the wheel centre is one radius up.
+        var mount = Child(root, $"Wheel {name}", new Vector3(x, spec.WheelRadius + spec.SuspensionDistance * 0.5f, z));
+        var collider = mount.AddComponent<WheelCollider>();
+        collider.Radius = spec.WheelRadius;
+        collider.SuspensionDistance = spec.SuspensionDistance;
+        collider.SuspensionSpring = new JointSpring(spec.Spring, spec.Damper, 0.5f);
+        collider.Mass = 25f + spec.WheelRadius * 30f;
+        collider.ForceAppPointDistance = spec.WheelRadius * 0.9f;
+        var forward = collider.ForwardFriction;
+        forward.Stiffness = spec.ForwardGrip;
+        collider.ForwardFriction = forward;
+        var sideways = collider.SidewaysFriction;
+        sideways.Stiffness = spec.SidewaysGrip;
+        collider.SidewaysFriction = sideways;
+
+        var visual = Child(root, $"{name} Visual", mount.Transform.LocalPosition - new Vector3(0f, spec.SuspensionDistance * 0.5f, 0f));
+        visual.AddComponent<WheelVisual>().wheel = collider;
+        // Rims face outwards: the left side is the right side turned round.
+        var facing = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        var rims = index switch { 0 => parts.rims_Fl, 1 => parts.rims_FR, 2 => parts.rims_RL, _ => parts.rims_RR };
+        var tyres = index switch { 0 => parts.tyres_Fl, 1 => parts.tyres_FR, 2 => parts.tyres_Rl, _ => parts.tyres_RR };
+        for (int i = 0; i < JeepMeshes.RimCount; i++)
+        {
+            var rim = Child(visual, $"{name} Rim {i}");
+            rim.Transform.LocalRotation = facing;
+            rim.AddComponent<MeshRenderer>().Mesh = meshes.Rims[i];
+            rim.GetComponent<MeshRenderer>()!.Material = JeepMaterials.Rim;
+            rim.SetActive(i == 0);
+            rims.Add(rim);
+        }
+        for (int i = 0; i < JeepMeshes.TyreCount; i++)
+        {
+            var tyre = Child(visual, $"{name} Tyre {i}");
+            tyre.Transform.LocalRotation = facing;
+            var r = tyre.AddComponent<MeshRenderer>();
+            r.Mesh = meshes.Tyres[i];
+            r.Material = JeepMaterials.Tyre;
+            tyre.SetActive(i == 0);
+            tyres.Add(tyre);
+        }
+        return collider;
+    }
+
+    private static void AddAntiRollBar(GameObject root, string name, WheelCollider left, WheelCollider right, float stiffness)
+    {
+        var bar = Child(root, name).AddComponent<AntiRollBar>();
+        bar.Left = left;
+        bar.Right = right;
+        bar.Stiffness = stiffness;
+    }
+
+    private static void AddHeadlights(GameObject root, JeepMeshes meshes)
+    {
+        for (int i = 0; i < meshes.HeadlightPoints.Length; i++)
+        {
+            var go = Child(root, i == 0 ? "Headlight L" : "Headlight R", meshes.HeadlightPoints[i]);
+            go.Transform.LocalRotation = EulerAngles.ToQuaternion(8f, 0f, 0f);
+            var light = go.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.Color = new Color(1f, 0.95f, 0.82f);
+            light.Intensity = 1.6f;
+            light.Range = 35f;
+            light.SpotAngle = 55f;
+            light.Shadows = false;
+        }
+    }
+
+    private static void AddSpareWheel(GameObject root, JeepMeshes meshes)
+    {
+        var spare = Child(root, "Spare Wheel");
+        Matrix4x4.Decompose(meshes.SparePose, out _, out var rotation, out var position);
+        spare.Transform.LocalPosition = position;
+        spare.Transform.LocalRotation = rotation;
+        Renderer(spare, "Spare Tyre", meshes.Tyres[0], JeepMaterials.Tyre);
+        Renderer(spare, "Spare Rim", meshes.Rims[0], JeepMaterials.Rim);
+    }
+
+    private static void AddCameraTarget(GameObject root, JeepSpec spec)
+    {
+        var marker = Child(root, "Camera_Target");
+        marker.Tag = CameraTargetTag;
+        Child(marker, "Look", new Vector3(0f, spec.Clearance + spec.BodyHeight * 0.6f, 0f));
+        Child(marker, "Point1", new Vector3(-spec.Width * 1.6f, 1.6f, spec.Length * 0.9f));
+        Child(marker, "Point2", new Vector3(spec.Width * 1.8f, 1.2f, -spec.Length * 0.4f));
+        Child(marker, "Point3", new Vector3(0f, 2.2f, -spec.Length * 1.4f));
+    }
+
+    private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume, bool loop)
+    {
+        var source = Child(root, name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Loop = loop;
+        source.PlayOnAwake = loop;
+        return source;
+    }
+
+    private static MeshRenderer Renderer(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var r = Child(parent, name).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3? localPosition = null)
+    {
+        var go = new GameObject(name) { Tag = PlayerTag };
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        if (localPosition is { } p) go.Transform.LocalPosition = p;
+        return go;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// The off-road test ground: a flat start and a 160 m straight, a 25° ramp up to a plateau,
+/// a field of bumps, rolling hills all round, raised edges, and a few loose crates.
+/// World coordinates; the straight runs along +Z through x = 0.
+/// </summary>
+public static class TestTrack
+{
+    public const float Size = 240f;
+    public const float CellSize = 2f;
+    public const int Count = 121; // samples per side: 120 cells of 2 m
+    public const float SlopeDegrees = 25f;
+
+    /// <summary>Where the jeep starts, facing +Z down the straight.</summary>
+    public static readonly Vector3 StartPoint = new(0f, 0f, -80f);
+    /// <summary>Foot of the 25° ramp, which climbs towards +X.</summary>
+    public static readonly Vector3 RampFoot = new(16f, 0f, -35f);
+    public const float RampRise = 7f;
+    /// <summary>Middle of the bump field (bumps up to 0.35 m, 8 m apart).</summary>
+    public static readonly Vector3 BumpField = new(-28f, 0f, -5f);
+    public static readonly Vector3 CratePile = new(7f, 0f, -62f);
+
+    private static readonly Vector3 Origin = new(-Size / 2f, 0f, -Size / 2f);
+    private static float[]? _heights;
+
+    public static float[] Heights => _heights ??= BuildHeights();
+
+    /// <summary>Ground height of the track at a world point.</summary>
+    public static float HeightAt(float x, float z)
+    {
+        float ramp = RampHeight(x, z);
+        float bumps = BumpHeight(x, z);
+        float hills = HillHeight(x, z);
+        // Hills fade in outside the central driving area.
+        float outside = MathF.Max(MathF.Abs(x) - 48f, MathF.Abs(z) - 92f);
+        float blend = Math.Clamp(outside / 14f, 0f, 1f);
+        float h = MathF.Max(ramp, bumps) * (1f - blend) + hills * blend;
+        // Raised edges keep the jeep on the map.
+        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Size / 2f - 14f);
+        if (edge > 0f) h += edge * edge * 0.12f;
+        return h;
+    }
+
+    private static float RampHeight(float x, float z)
+    {
+        // Rises at 25° along +X, then a plateau; its sides fall at 35°.
+        float tan = MathF.Tan(SlopeDegrees * EulerAngles.Deg2Rad);
+        float up = Math.Clamp((x - RampFoot.X) * tan, 0f, RampRise);
+        if (x > RampFoot.X + RampRise / tan + 14f) up = MathF.Max(0f, RampRise - (x - (RampFoot.X + RampRise / tan + 14f)) * 0.35f);
+        float halfWidth = 14f;
+        float side = MathF.Abs(z - RampFoot.Z) - halfWidth;
+        if (side > 0f) up = MathF.Max(0f, up - side * MathF.Tan(35f * EulerAngles.Deg2Rad));
+        return up;
+    }
+
+    private static float BumpHeight(float x, float z)
+    {
+        float dx = x - BumpField.X, dz = z - BumpField.Z;
+        if (MathF.Abs(dx) > 12f || MathF.Abs(dz) > 40f) return 0f;
+        float s = MathF.Sin(dx * MathF.Tau / 8f) * MathF.Sin(dz * MathF.Tau / 8f);
+        return 0.35f * MathF.Max(0f, s);
+    }
+
+    private static float HillHeight(float x, float z) =>
+        MathF.Max(0f, 5f + 4.5f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
+            + 2.5f * MathF.Sin(x * 0.11f - z * 0.07f + 0.5f) + 1.2f * MathF.Sin(z * 0.17f + x * 0.05f));
+
+    private static float[] BuildHeights()
+    {
+        var h = new float[Count * Count];
+        for (int z = 0; z < Count; z++)
+            for (int x = 0; x < Count; x++)
+                h[z * Count + x] = HeightAt(Origin.X + x * CellSize, Origin.Z + z * CellSize);
+        return h;
+    }
+
+    /// <summary>Adds the lit terrain and the crates to a scene.</summary>
+    public static GameObject Build(Scene scene)
+    {
+        var root = new GameObject("Test Track");
+        root.Transform.Position = Origin;
+        var collider = root.AddComponent<TerrainCollider>();
+        collider.Data = new HeightField(Count, Count, CellSize, Heights);
+
+        var ground = new Material("Track ground", Color.White) { MainTexture = TextureFactory.Dirt(), Smoothness = 0.05f };
+        var chunks = TerrainMeshBuilder.BuildChunks(Heights, Count, Count, CellSize, Vector3.Zero, 0.25f, 64, Tint);
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = new GameObject($"Terrain {i}");
+            chunk.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var r = chunk.AddComponent<MeshRenderer>();
+            r.Mesh = chunks[i];
+            r.Material = ground;
+            r.CastShadows = false;
+        }
+        scene.Add(root);
+        AddCrates(scene, CratePile, 3);
+        return root;
+    }
+
+    // Grass on the flats, bare earth on slopes, rock where it is steep.
+    private static Color Tint(Vector3 position, Vector3 normal)
+    {
+        float steep = 1f - normal.Y;
+        var grass = new Color(0.45f, 0.62f, 0.3f);
+        var earth = new Color(0.62f, 0.5f, 0.36f);
+        var rock = new Color(0.55f, 0.54f, 0.52f);
+        float t = Math.Clamp(steep * 8f, 0f, 1f);
+        var c = Color.Lerp(grass, earth, t);
+        return Color.Lerp(c, rock, Math.Clamp((steep - 0.12f) * 6f, 0f, 1f));
+    }
+
+    /// <summary>A small pyramid of loose wooden crates, <paramref name="rows"/> high.</summary>
+    public static void AddCrates(Scene scene, Vector3 at, int rows)
+    {
+        const float size = 0.8f;
+        var mesh = MeshBuilder.Box(new Vector3(size, size, size), "Crate");
+        var wood = new Material("Crate wood", new Color(0.72f, 0.52f, 0.3f)) { MainTexture = TextureFactory.Stripes(new Color(0.8f, 0.6f, 0.36f), new Color(0.6f, 0.42f, 0.24f), 5) };
+        float ground = HeightAt(at.X, at.Z);
+        int n = 0;
+        for (int row = 0; row < rows; row++)
+            for (int i = 0; i < rows - row; i++)
+            {
+                var crate = new GameObject($"Crate {n++}");
+                crate.Transform.Position = at + new Vector3((i - (rows - row - 1) / 2f) * (size + 0.05f), ground + size / 2f + row * size + 0.01f, 0f);
+                crate.AddComponent<MeshRenderer>().Mesh = mesh;
+                crate.GetComponent<MeshRenderer>()!.Material = wood;
+                crate.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
+                crate.AddComponent<Rigidbody>().Mass = 35f;
+                scene.Add(crate);
+            }
+    }
+}

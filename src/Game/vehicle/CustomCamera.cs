@@ -1,0 +1,154 @@
+using System.Numerics;
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// The gameplay chase camera rig: follows the jeep from behind and above with eased
+/// rotation, aims at it, and lets the player orbit it by dragging (through <see cref="UIDrag"/>).
+/// The camera itself sits below the rig so hiding it keeps the rig running.
+/// </summary>
+public sealed class CustomCamera : Component
+{
+    public const string PlayerTag = "Player";
+
+    public bool isRendering = true;
+    public bool useInput = true;
+    public GameObject? playerCar;
+    public Camera? thisCam;
+    public GameObject? pivot;
+    public bool useOcclusion = true;
+    public int occlusionLayerMask = -1;
+    private Vector3 targetPosition;
+    public int direction = -1;
+    public float TPSDistance = 6f;
+    public float TPSHeight = 2f;
+    public float TPSHeightDamping = 10f;
+    public float TPSRotationDamping = 5f;
+    public float TPSTiltMaximum = 15f;
+    public float TPSTiltMultiplier = 2f;
+    private float TPSTiltAngle;
+    public float TPSYawAngle;
+    public float TPSPitchAngle = 7f;
+    public float TPSOffsetX;
+    public float TPSOffsetY = 0.5f;
+    public bool TPSAutoFocus = true;
+    internal float targetFieldOfView = 60f;
+    public float normalFOV = 50f;
+    public float SprintFOV = 80f;
+    private Quaternion collisionRot = Quaternion.Identity;
+    private float index;
+    private Quaternion orbitRotation = Quaternion.Identity;
+    internal float orbitX;
+    internal float orbitY;
+    public float minOrbitY = -20f;
+    public float maxOrbitY = 80f;
+    public float orbitXSpeed = 50f;
+    public float orbitYSpeed = 50f;
+    public float orbitSmooth = 10f;
+    public float resetSmooth = 5f;
+    private float orbitResetTimer;
+    private float oldOrbitX;
+    public float oldOrbitY;
+    private Quaternion currentRotation = Quaternion.Identity;
+    private Quaternion wantedRotation = Quaternion.Identity;
+
+    internal Vector3 TargetPosition => targetPosition;
+    internal Quaternion CurrentRotation => currentRotation;
+
+    protected internal override void Awake() => thisCam ??= GetComponentInChildren<Camera>(includeInactive: true);
+
+    protected internal override void Start() => AssignPlayerCar();
+
+    public void AssignPlayerCar() => playerCar = Objects.FindWithTag(PlayerTag);
+
+    public void AssignPlayerCar(GameObject? p) => playerCar = p;
+
+    public void SetSprintFOV(bool sprint) => targetFieldOfView = sprint ? SprintFOV : normalFOV;
+
+    public void RemoveTarget()
+    {
+        Transform.SetParent(null, worldPositionStays: true);
+        playerCar = null;
+    }
+
+    public void ToggleCamera(bool state) => isRendering = state;
+
+    /// <summary>Drag delta in screen pixels, y up: one pixel is 0.05° with the defaults.</summary>
+    public void OnDrag(Vector2 delta)
+    {
+        orbitX += delta.X * orbitXSpeed / 1000f;
+        orbitY -= delta.Y * orbitYSpeed / 1000f;
+        orbitResetTimer = 0f;
+    }
+
+    protected internal override void Update()
+    {
+        var camObject = thisCam?.GameObject;
+        if (!isRendering)
+        {
+            if (camObject != null && camObject.ActiveSelf) camObject.SetActive(false);
+            return;
+        }
+        if (camObject != null && !camObject.ActiveSelf) camObject.SetActive(true);
+        if (playerCar == null) return;
+
+        float dt = Time.DeltaTime;
+        if (index > 0f) index -= 5f * dt;
+        if (thisCam != null)
+            thisCam.FieldOfView += (targetFieldOfView - thisCam.FieldOfView) * Math.Clamp(5f * dt, 0f, 1f);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (playerCar == null || playerCar.IsDestroyed || !playerCar.ActiveInHierarchy) return;
+        float dt = Time.DeltaTime;
+        Follow(playerCar.Transform, dt);
+        Orbit(dt);
+    }
+
+    private void Follow(Transform car, float dt)
+    {
+        var flip = Quaternion.CreateFromAxisAngle(Vector3.UnitY, direction == 1 ? 0f : MathF.PI);
+        var half = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        wantedRotation = car.Rotation * flip * half;
+
+        currentRotation = Time.GameTime > 1.0
+            ? Nlerp(currentRotation, wantedRotation, 1f - MathF.Exp(-TPSRotationDamping * dt))
+            : wantedRotation;
+
+        var carPos = car.Position;
+        var back = Vector3.Transform(Vector3.UnitZ, currentRotation * orbitRotation);
+        targetPosition = carPos - back * TPSDistance + Vector3.UnitY * TPSHeight;
+
+        Transform.Position = targetPosition;
+        Transform.LookAt(carPos);
+        Transform.Position += Transform.Right * TPSOffsetX + Transform.Up * TPSOffsetY;
+
+        float pitch = TPSPitchAngle * (1f - 0.25f * Math.Clamp(dt, 0f, 1f));
+        float roll = TPSYawAngle + Math.Clamp(-TPSTiltAngle, -TPSTiltMaximum, TPSTiltMaximum);
+        Transform.Rotation = Transform.Rotation * EulerAngles.ToQuaternion(pitch, 0f, roll);
+
+        if (dt != 0f) collisionRot = Nlerp(collisionRot, Quaternion.Identity, 5f * dt);
+    }
+
+    private void Orbit(float dt)
+    {
+        orbitY = Math.Clamp(orbitY, minOrbitY, maxOrbitY);
+        if (orbitX < -360f) orbitX += 360f;
+        else if (orbitX > 360f) orbitX -= 360f;
+
+        if (orbitX != oldOrbitX || orbitY != oldOrbitY)
+        {
+            oldOrbitX = orbitX;
+            oldOrbitY = orbitY;
+            orbitResetTimer = 2f;
+        }
+        else if (orbitResetTimer > 0f) orbitResetTimer -= dt;
+
+        orbitRotation = Nlerp(orbitRotation, EulerAngles.ToQuaternion(orbitY, orbitX, 0f), orbitSmooth * dt);
+    }
+
+    /// <summary>Normalised linear blend, t clamped to 0…1, taking the short way round.</summary>
+    private static Quaternion Nlerp(Quaternion a, Quaternion b, float t) => Quaternion.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+}
