@@ -414,6 +414,12 @@ public sealed class PhysicsWorld : IDisposable
         return axes;
     }
 
+    /// <summary>
+    /// Builds the bodies of everything spawned since the last step now rather than in the next
+    /// step; a large terrain takes a noticeable moment, so loaders call this behind the loading screen.
+    /// </summary>
+    public void Prepare() => Flush();
+
     /// <summary>Applies queued collider, wheel and shape changes; runs before each step and each cast.</summary>
     internal void Flush()
     {
@@ -473,7 +479,12 @@ public sealed class PhysicsWorld : IDisposable
         }
         if (!live || c.IsTrigger) return;
 
-        var rb = c.StaticOnly ? null : FindBodyOwner(c.Transform);
+        var rb = FindBodyOwner(c.Transform);
+        if (rb != null && c.StaticOnly)
+        {
+            Log.Warning($"{c}: mesh and terrain colliders are static only; it stays put instead of moving with {rb}.");
+            rb = null;
+        }
         if (rb != null)
         {
             rb.Body!.Colliders.Add(c);
