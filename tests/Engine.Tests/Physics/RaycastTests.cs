@@ -101,6 +101,22 @@ public class RaycastTests : PhysicsTestBase
     }
 
     [Fact]
+    public void The_height_field_samples_the_same_surface_the_terrain_collider_has()
+    {
+        var random = new Random(7);
+        var terrain = Terrain(16, 2f, (x, z) => (float)random.NextDouble() * 3f);
+        var field = terrain.Data!;
+        var origin = terrain.Transform.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            float lx = (float)random.NextDouble() * field.SizeX, lz = (float)random.NextDouble() * field.SizeZ;
+            Assert.True(Physics.Raycast(origin + new Vector3(lx, 10, lz), -Vector3.UnitY, 20f, out var hit));
+            Assert.InRange(hit.Point.Y - origin.Y - field.SampleHeight(lx, lz), -1e-3f, 1e-3f);
+            Assert.True(Vector3.Dot(field.SampleNormal(lx, lz), hit.Normal) > 0.5f);
+        }
+    }
+
+    [Fact]
     public void Sphere_casts_report_the_travel_of_the_centre()
     {
         Ground();
