@@ -142,6 +142,9 @@ internal static class RaylibShaders
                 color = albedo.rgb * light + spec;
             }
             color += emission;
+            // Soft shoulder above 0.8: bright paint and chrome roll off instead of clipping to flat white.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
             float fog = 1.0 - exp(-fogParams.y * max(dist - fogParams.x, 0.0));
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
             finalColor = vec4(color, albedo.a);
