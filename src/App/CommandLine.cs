@@ -21,10 +21,17 @@ public static class CommandLine
     private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print frame, physics and allocation figures after a warm-up." };
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive the level; prints the result and exits 0 only on a win." };
 
+    private static readonly Option<string[]> HoldOption = new("--hold")
+    {
+        Description = "Hold KEY from frame FROM to TO (KEY:FROM-TO, e.g. W:60-400), for scripted runs and screenshots. Repeatable.",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Ridgeback Offroad: off-road jeep driving.");
-        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, AutopilotOption })
+        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, AutopilotOption, HoldOption })
             root.Options.Add(o);
         return root;
     }
@@ -44,6 +51,12 @@ public static class CommandLine
             if (!SettingOverride.TryParse(text, out var s, out var e)) { error = e; return null; }
             settings.Add(s);
         }
+        var holds = new List<KeyHold>();
+        foreach (var text in parse.GetValue(HoldOption) ?? Array.Empty<string>())
+        {
+            if (!KeyHold.TryParse(text, out var h, out var e)) { error = e; return null; }
+            holds.Add(h);
+        }
         var options = new LaunchOptions
         {
             Scene = parse.GetValue(SceneOption),
@@ -54,6 +67,7 @@ public static class CommandLine
             Screenshot = parse.GetValue(ScreenshotOption),
             Bench = parse.GetValue(BenchOption),
             Autopilot = parse.GetValue(AutopilotOption),
+            Holds = holds,
         };
         if (options.Frames is <= 0) error = "--frames must be a positive number";
         else if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";

@@ -43,6 +43,7 @@ public static class GameHost
 
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
     {
+        if (options.Holds.Count > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
         engine.Scenes.LoadNow(scene);
         if (options.Bench) return RunBenchmark(engine, scene, options.Frames ?? 1200);
         long frames = options.Frames ?? long.MaxValue;

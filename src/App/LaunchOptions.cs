@@ -11,4 +11,5 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public bool Autopilot { get; init; }
+    public IReadOnlyList<KeyHold> Holds { get; init; } = Array.Empty<KeyHold>();
 }

@@ -19,7 +19,7 @@ public static class WindowLoop
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
         engine.Renderer = renderer;
-        engine.InputBackend = new RaylibInput();
+        engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
             engine.Scenes.LoadNow(scene);

@@ -12,13 +12,14 @@ public class CommandLineTests
     public void Reads_every_option_and_repeated_sets()
     {
         var o = Parse(out var error, "--scene", "gameplay_offroad", "--data-dir", "/tmp/d", "--set", "SelectedModeIndex=1",
-            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench");
+            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench", "--hold", "w:5-9");
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("gameplay_offroad", o!.Scene);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.True(o.Headless && o.Bench);
         Assert.Equal(10, o.Frames);
+        Assert.Equal(new[] { new KeyHold(Ridgeback.Engine.Key.W, 5, 9) }, o.Holds);
         Assert.Equal(new[]
         {
             new SettingOverride("SelectedModeIndex", 1, null),
@@ -36,6 +37,9 @@ public class CommandLineTests
     [InlineData("--set", "MusicVolume=NaN.")]
     [InlineData("--set", "Currency=99999999999")]
     [InlineData("--bogus")]
+    [InlineData("--hold", "W")]
+    [InlineData("--hold", "Nokey:1-2")]
+    [InlineData("--hold", "W:9-3")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot", "a.jpg")]
     [InlineData("--bench")]

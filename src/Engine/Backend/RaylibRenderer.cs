@@ -27,15 +27,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly GpuResourceCache _cache = new();
     private readonly ShadowMap _shadow = new();
-    private readonly Shader _lit;
+    private readonly LitVariant[] _variants = new LitVariant[QualitySettings.LevelCount];
+    private LitVariant _v;
     private readonly Shader _depth;
     private readonly Shader _sky;
-    private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _depthMaterial;
     private Raylib_cs.Material _skyMaterial;
     private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
     private readonly TextureData _clouds = TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f);
-    private readonly LitLocations _loc;
     private readonly SkyLocations _skyLoc;
     private readonly Texture2D _white;
     private readonly Vector4[] _lightPosition = new Vector4[RaylibShaders.MaxLocalLights];
@@ -56,19 +55,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        for (int level = 0; level < _variants.Length; level++)
+            _variants[level] = new LitVariant(QualitySettings.Profiles[level]);
+        _v = _variants[^1];
         _depth = Raylib.LoadShaderFromMemory(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit)) Log.Error("The lit shader did not compile; surfaces will look flat.");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
-        _lit.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(_lit, "texture0");
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "texture1");
-        _loc = new LitLocations(_lit);
         _skyLoc = new SkyLocations(_sky);
 
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _skyMaterial = Raylib.LoadMaterialDefault();
@@ -136,6 +129,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var env = world.Environment;
         var quality = world.Quality;
         var camera = world.MainCamera;
+        _v = _variants[world.QualityLevel];
         if (_multisampling != quality.Msaa)
         {
             GlMultisample.Set(quality.Msaa);
@@ -246,34 +240,34 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, QualityProfile quality, Camera camera, Light? sun, bool shadows)
     {
         var camPos = camera.Transform.Position;
-        SetVec3(_lit, _loc.ViewPos, camPos);
+        SetVec3(_v.Shader, _v.Loc.ViewPos, camPos);
         if (sun != null)
         {
-            SetVec3(_lit, _loc.SunDirection, -Vector3.Normalize(sun.Transform.Forward));
-            SetVec3(_lit, _loc.SunColor, RenderEnvironment.Rgb(sun.Color) * sun.Intensity);
+            SetVec3(_v.Shader, _v.Loc.SunDirection, -Vector3.Normalize(sun.Transform.Forward));
+            SetVec3(_v.Shader, _v.Loc.SunColor, RenderEnvironment.Rgb(sun.Color) * sun.Intensity);
         }
         else
         {
-            SetVec3(_lit, _loc.SunDirection, Vector3.UnitY);
-            SetVec3(_lit, _loc.SunColor, Vector3.Zero);
+            SetVec3(_v.Shader, _v.Loc.SunDirection, Vector3.UnitY);
+            SetVec3(_v.Shader, _v.Loc.SunColor, Vector3.Zero);
         }
-        SetVec3(_lit, _loc.AmbientSky, RenderEnvironment.Rgb(env.AmbientColor));
-        SetVec3(_lit, _loc.AmbientGround, RenderEnvironment.Rgb(env.EffectiveAmbientGround));
-        SetVec3(_lit, _loc.FogColor, RenderEnvironment.Rgb(env.EffectiveFogColor));
-        Raylib.SetShaderValue(_lit, _loc.FogParams, new Vector2(env.FogStart, env.FogEnabled ? MathF.Max(0f, env.FogDensity) : 0f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _loc.SpecularOn, quality.Specular ? 1f : 0f, ShaderUniformDataType.Float);
+        SetVec3(_v.Shader, _v.Loc.AmbientSky, RenderEnvironment.Rgb(env.AmbientColor));
+        SetVec3(_v.Shader, _v.Loc.AmbientGround, RenderEnvironment.Rgb(env.EffectiveAmbientGround));
+        SetVec3(_v.Shader, _v.Loc.FogColor, RenderEnvironment.Rgb(env.EffectiveFogColor));
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.FogParams, new Vector2(env.FogStart, env.FogEnabled ? MathF.Max(0f, env.FogDensity) : 0f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.SpecularOn, quality.Specular ? 1f : 0f, ShaderUniformDataType.Float);
         if (shadows)
         {
-            Raylib.SetShaderValueMatrix(_lit, _loc.LightViewProj, RaylibMatrix.From(_shadow.ViewProjection));
+            Raylib.SetShaderValueMatrix(_v.Shader, _v.Loc.LightViewProj, RaylibMatrix.From(_shadow.ViewProjection));
             float texel = 1f / _shadow.Size;
             float bias = 0.0008f;
-            Raylib.SetShaderValue(_lit, _loc.ShadowParams, new Vector4(1f, texel, bias, 1f), ShaderUniformDataType.Vec4);
-            _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
+            Raylib.SetShaderValue(_v.Shader, _v.Loc.ShadowParams, new Vector4(1f, texel, bias, 1f), ShaderUniformDataType.Vec4);
+            _v.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
         }
         else
         {
-            Raylib.SetShaderValue(_lit, _loc.ShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
-            _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
+            Raylib.SetShaderValue(_v.Shader, _v.Loc.ShadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            _v.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
         }
         int count = ChooseLocalLights(world, camPos, Math.Min(quality.MaxLocalLights, RaylibShaders.MaxLocalLights));
         for (int i = 0; i < count; i++)
@@ -286,12 +280,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * EulerAngles.Deg2Rad);
             _lightDirection[i] = new Vector4(Vector3.Normalize(l.Transform.Forward), cosHalf);
         }
-        Raylib.SetShaderValue(_lit, _loc.LightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.LightCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
-            Raylib.SetShaderValueV(_lit, _loc.LightPosition, _lightPosition, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(_lit, _loc.LightColor, _lightColor, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(_lit, _loc.LightDirection, _lightDirection, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(_v.Shader, _v.Loc.LightPosition, _lightPosition, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(_v.Shader, _v.Loc.LightColor, _lightColor, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(_v.Shader, _v.Loc.LightDirection, _lightDirection, ShaderUniformDataType.Vec4, count);
         }
         _stats.LocalLights = count;
     }
@@ -361,28 +355,34 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         var gpu = _cache.Mesh(r.Mesh!);
         if (gpu == null) return;
-        var model = RaylibMatrix.From(r.Transform.LocalToWorldMatrix);
+        var world = r.Transform.LocalToWorldMatrix;
+        var model = RaylibMatrix.From(world);
+        // A mirrored object (negative scale) turns its winding inside out.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(1);
         for (int p = 0; p < gpu.Parts.Length; p++)
         {
             if (gpu.Parts[p].VertexCount == 0) continue;
             var m = r.MaterialFor(p);
             ApplyMaterial(m, r.ReceiveShadows);
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(gpu.Parts[p], _litMaterial, model);
+            Raylib.DrawMesh(gpu.Parts[p], _v.Material, model);
             if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
             _stats.DrawCalls++;
             _stats.Triangles += gpu.Parts[p].TriangleCount;
         }
+        if (mirrored) Rlgl.SetCullFace(0);
     }
 
     private void ApplyMaterial(Ridgeback.Engine.Material m, bool receiveShadows)
     {
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _cache.Texture(m.MainTexture) : _white;
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        _v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _cache.Texture(m.MainTexture) : _white;
+        _v.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         var emission = m.EmissionEnabled ? RenderEnvironment.Rgb(m.EmissionColor) : Vector3.Zero;
-        SetVec3(_lit, _loc.Emission, emission);
-        Raylib.SetShaderValue(_lit, _loc.Surface, new Vector4(Math.Clamp(m.Smoothness, 0f, 1f), Math.Clamp(m.Metallic, 0f, 1f), m.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _loc.UvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        SetVec3(_v.Shader, _v.Loc.Emission, emission);
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.Surface, new Vector4(Math.Clamp(m.Smoothness, 0f, 1f), Math.Clamp(m.Metallic, 0f, 1f), m.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.UvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.DoubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     private void DrawParticles(RenderWorld world, Camera camera)
@@ -511,9 +511,30 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.Dispose();
         _shadow.Dispose();
         if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
-        Raylib.UnloadShader(_lit);
+        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
+    }
+
+    /// <summary>The lit shader as compiled for one quality level, with its raylib material and uniform locations.</summary>
+    private sealed class LitVariant
+    {
+        public readonly Shader Shader;
+        public Raylib_cs.Material Material;
+        public readonly LitLocations Loc;
+
+        public LitVariant(QualityProfile q)
+        {
+            Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
+            if (!Raylib.IsShaderValid(Shader)) Log.Error($"The lit shader for quality {q.Name} did not compile; surfaces will look flat.");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "texture1");
+            Loc = new LitLocations(Shader);
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
     }
 
     private sealed class LitLocations
@@ -525,11 +546,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ViewPos = L("viewPos"); SunDirection = L("sunDirection"); SunColor = L("sunColor"); AmbientSky = L("ambientSky");
             AmbientGround = L("ambientGround"); FogColor = L("fogColor"); FogParams = L("fogParams"); ShadowParams = L("shadowParams");
             SpecularOn = L("specularOn"); LightCount = L("lightCount"); LightPosition = L("lightPosition");
-            LightColor = L("lightColor"); LightDirection = L("lightDirection");
+            LightColor = L("lightColor"); LightDirection = L("lightDirection"); DoubleSided = L("doubleSided");
         }
 
         public readonly int LightViewProj, UvTransform, Emission, Surface, ViewPos, SunDirection, SunColor, AmbientSky,
-            AmbientGround, FogColor, FogParams, ShadowParams, SpecularOn, LightCount, LightPosition, LightColor, LightDirection;
+            AmbientGround, FogColor, FogParams, ShadowParams, SpecularOn, LightCount, LightPosition, LightColor, LightDirection, DoubleSided;
     }
 
     private sealed class SkyLocations

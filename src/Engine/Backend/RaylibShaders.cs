@@ -33,7 +33,11 @@ internal static class RaylibShaders
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>The lit fragment shader with only what a quality level uses compiled in.</summary>
+    public static string LitFragmentFor(bool shadows, bool specular, int maxLights) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}\n#define SPECULAR {(specular ? 1 : 0)}\n#define MAX_LIGHTS {Math.Clamp(maxLights, 0, MaxLocalLights)}\n");
+
+    private const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -45,6 +49,7 @@ internal static class RaylibShaders
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec4 surface;                // smoothness, metallic, unlit, receives shadows
+        uniform float doubleSided;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;           // towards the sun
         uniform vec3 sunColor;
@@ -62,6 +67,7 @@ internal static class RaylibShaders
 
         float sunShadow(vec3 n)
         {
+        #if SHADOWS
             if (shadowParams.x < 0.5 || surface.w < 0.5) return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -82,6 +88,9 @@ internal static class RaylibShaders
             // Fade out at the edge of the shadowed area instead of a hard border.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+        #else
+            return 1.0;
+        #endif
         }
 
         void main()
@@ -89,11 +98,11 @@ internal static class RaylibShaders
             vec4 texel = texture(texture0, fragTexCoord);
             vec4 albedo = texel * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            // The view is mirrored (+X stays screen right), so faces toward the camera report as back faces.
-            if (gl_FrontFacing) n = -n;
             vec3 toView = viewPos - fragPosition;
             float dist = length(toView);
             vec3 v = toView / max(dist, 1e-4);
+            // Leaves and decals seen from behind light like their front.
+            if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
             vec3 color;
             if (surface.z > 0.5) color = albedo.rgb;
             else
@@ -106,9 +115,11 @@ internal static class RaylibShaders
                 vec3 specTint = mix(vec3(1.0), albedo.rgb, surface.y);
                 vec3 spec = vec3(0.0);
                 light += sunColor * ndl * shadow;
+        #if SPECULAR
                 if (specularOn > 0.5 && ndl > 0.0)
                     spec += sunColor * specTint * pow(max(dot(n, normalize(sunDirection + v)), 0.0), gloss) * surface.x * shadow;
-                for (int i = 0; i < 4; i++)
+        #endif
+                for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
                     vec3 d = lightPosition[i].xyz - fragPosition;
@@ -123,12 +134,17 @@ internal static class RaylibShaders
                     }
                     float nl = max(dot(n, l), 0.0);
                     light += lightColor[i].rgb * nl * fall;
+        #if SPECULAR
                     if (specularOn > 0.5 && nl > 0.0)
                         spec += lightColor[i].rgb * specTint * pow(max(dot(n, normalize(l + v)), 0.0), gloss) * surface.x * fall;
+        #endif
                 }
                 color = albedo.rgb * light + spec;
             }
             color += emission;
+            // Soft shoulder above 0.8: bright paint and chrome roll off instead of clipping to flat white.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
             float fog = 1.0 - exp(-fogParams.y * max(dist - fogParams.x, 0.0));
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
             finalColor = vec4(color, albedo.a);

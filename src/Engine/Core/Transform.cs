@@ -19,9 +19,27 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    private static long s_changeCounter;
+
+    /// <summary>Stamp of this transform's last local change (engine-wide increasing), so watchers can skip unchanged objects.</summary>
+    internal long Version { get; private set; }
+
+    /// <summary>Latest change stamp on this transform or any parent: the world pose can only have moved if it grew.</summary>
+    internal long HierarchyVersion
+    {
+        get
+        {
+            long v = Version;
+            for (var p = Parent; p != null; p = p.Parent) if (p.Version > v) v = p.Version;
+            return v;
+        }
+    }
+
+    private void Touch() => Version = ++s_changeCounter;
 
     public Vector3 LocalEulerAngles
     {
@@ -34,9 +52,10 @@ public sealed class Transform
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set
         {
-            if (Parent == null) { _localPosition = value; return; }
+            if (Parent == null) { _localPosition = value; Touch(); return; }
             Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
             _localPosition = Vector3.Transform(value, inv);
+            Touch();
         }
     }
 
@@ -100,6 +119,7 @@ public sealed class Transform
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
+        Touch();
         parent?._children.Add(this);
         if (worldPositionStays)
         {

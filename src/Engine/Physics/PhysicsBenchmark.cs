@@ -5,8 +5,8 @@ namespace Ridgeback.Engine;
 
 /// <summary>
 /// Step cost of a typical level, in a fresh headless engine: one car on four wheels driving
-/// in a circle, 50 loose crates and a rolling 128 × 128-cell terrain (32,768 triangles),
-/// stepped on one thread.
+/// in a circle through a water volume, 50 loose crates, two more trigger volumes and a rolling
+/// 128 × 128-cell terrain (32,768 triangles), stepped on one thread.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -80,6 +80,16 @@ public static class PhysicsBenchmark
             crate.AddComponent<BoxCollider>();
             crate.AddComponent<Rigidbody>().Mass = 20f;
             Objects.Spawn(crate);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            var volume = new GameObject("volume");
+            volume.Transform.Position = new Vector3(i * 40f, 1f, 0);
+            var box = volume.AddComponent<BoxCollider>();
+            box.Size = i == 0 ? new Vector3(30f, 6f, 30f) : new Vector3(8f, 4f, 2f);
+            box.IsTrigger = true;
+            Objects.Spawn(volume);
         }
 
         var car = new GameObject("car");

@@ -37,6 +37,8 @@ internal sealed class PhysicsBody
     /// <summary>The pose of the driving transform as last written or read, to notice moves made from outside.</summary>
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
+    /// <summary>Change stamp of the driving transform's hierarchy when last synced (static bodies).</summary>
+    public long SyncedVersion { get; set; } = -1;
 
     /// <summary>True object poses before and after the last step, for drawing in between.</summary>
     public Vector3 PreviousPosition { get; set; }

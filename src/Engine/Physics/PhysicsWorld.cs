@@ -33,9 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<WheelCollider> _wheelScratch = new();
     private readonly TriggerSystem _triggers;
     private readonly WheelSolver _wheels;
-    private readonly List<ContactPair> _pairs = new();
-    private readonly List<Collision> _collisionQueue = new();
-    private readonly Stack<Collision> _collisionPool = new();
+    private readonly ContactReports _contacts;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -51,6 +49,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.SolveMode = SolveMode.Deterministic;
         _triggers = new TriggerSystem(this);
         _wheels = new WheelSolver(this);
+        _contacts = new ContactReports(engine);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
         _sweepPre = RayPreFilter;
@@ -85,12 +84,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Milliseconds the last step took, wheels and triggers included.</summary>
     public double LastStepMilliseconds { get; private set; }
 
-    public int RigidbodyCount => _bodies.Count;
-    public int StaticBodyCount => _statics.Count;
-    public int TriggerCount => _triggers.Triggers.Count;
-
     internal float LastDeltaTime => _lastDt;
-    internal World JitterWorld => _world;
     internal List<PhysicsBody> Bodies => _bodies;
 
     // ---- stepping -------------------------------------------------------------
@@ -114,20 +108,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void DeliverReports()
     {
         _triggers.Deliver();
-        for (int i = 0; i < _collisionQueue.Count; i++)
-        {
-            var c = _collisionQueue[i];
-            var receiver = c.Receiver;
-            if (receiver != null && !receiver.Removed)
-            {
-                var go = receiver.Rigidbody?.GameObject ?? receiver.StaticCollider?.GameObject;
-                if (go != null) SendCollision(go, c);
-            }
-            c.Receiver = null;
-            c.Collider = null!;
-            _collisionPool.Push(c);
-        }
-        _collisionQueue.Clear();
+        _contacts.Deliver();
     }
 
     private void Sync()
@@ -150,6 +131,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             var b = _statics[i];
             var t = b.Root;
+            long version = t.HierarchyVersion;
+            if (version == b.SyncedVersion) continue;
+            b.SyncedVersion = version;
             var pos = t.Position;
             var rot = t.Rotation;
             if (pos == b.SyncedPosition && rot == b.SyncedRotation) continue;
@@ -298,7 +282,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = _world.CreateRigidBody();
         var pb = new PhysicsBody(body, rb, null);
         rb.Body = pb;
-        HookContacts(pb);
+        _contacts.Hook(pb);
         var t = rb.Transform;
         pb.SetObjectPose(t.Position, t.Rotation);
         pb.SyncedPosition = t.Position;
@@ -351,9 +335,7 @@ public sealed class PhysicsWorld : IDisposable
     private void RemoveBody(PhysicsBody pb)
     {
         pb.Removed = true;
-        ForgetPairs(pb);
-        if (pb.BeginHandler != null) pb.Body.BeginCollide -= pb.BeginHandler;
-        if (pb.EndHandler != null) pb.Body.EndCollide -= pb.EndHandler;
+        _contacts.Unhook(pb);
         _world.Remove(pb.Body);
     }
 
@@ -410,6 +392,12 @@ public sealed class PhysicsWorld : IDisposable
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
     }
+
+    /// <summary>
+    /// Builds the bodies of everything spawned since the last step now rather than in the next
+    /// step; a large terrain takes a noticeable moment, so loaders call this behind the loading screen.
+    /// </summary>
+    public void Prepare() => Flush();
 
     /// <summary>Applies queued collider, wheel and shape changes; runs before each step and each cast.</summary>
     internal void Flush()
@@ -470,7 +458,12 @@ public sealed class PhysicsWorld : IDisposable
         }
         if (!live || c.IsTrigger) return;
 
-        var rb = c.StaticOnly ? null : FindBodyOwner(c.Transform);
+        var rb = FindBodyOwner(c.Transform);
+        if (rb != null && c.StaticOnly)
+        {
+            Log.Warning($"{c}: mesh and terrain colliders are static only; it stays put instead of moving with {rb}.");
+            rb = null;
+        }
         if (rb != null)
         {
             rb.Body!.Colliders.Add(c);
@@ -515,12 +508,13 @@ public sealed class PhysicsWorld : IDisposable
         body.MotionType = MotionType.Static;
         var pb = new PhysicsBody(body, null, c);
         c.Owner = pb;
-        HookContacts(pb);
+        _contacts.Hook(pb);
         var t = c.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
         // Pose first: moving a body re-boxes every shape it holds (seconds for a large terrain).
         pb.SetObjectPose(pos, rot);
+        pb.SyncedVersion = t.HierarchyVersion;
         _shapeScratch.Clear();
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
         pb.Shapes.AddRange(_shapeScratch);
@@ -604,118 +598,6 @@ public sealed class PhysicsWorld : IDisposable
             total += mass;
         }
         return total > 0f ? sum / total : Vector3.Zero;
-    }
-
-    // ---- contact reports -------------------------------------------------------------
-
-    /// <summary>How many touching shape pairs one body has with one collider; reports fire on the first.</summary>
-    private struct ContactPair
-    {
-        public PhysicsBody Self;
-        public Collider Other;
-        public int Count;
-    }
-
-    private void HookContacts(PhysicsBody pb)
-    {
-        pb.BeginHandler = a => OnBeginCollide(pb, a);
-        pb.EndHandler = a => OnEndCollide(pb, a);
-        pb.Body.BeginCollide += pb.BeginHandler;
-        pb.Body.EndCollide += pb.EndHandler;
-    }
-
-    private Collider? OtherCollider(PhysicsBody self, Arbiter a, out PhysicsBody? otherBody)
-    {
-        var other = a.Body1 == self.Body ? a.Body2 : a.Body1;
-        otherBody = other.Tag as PhysicsBody;
-        if (otherBody == null) return null;
-        ref var data = ref a.Handle.Data;
-        return otherBody.FindCollider(data.Key.Key1) ?? otherBody.FindCollider(data.Key.Key2);
-    }
-
-    private void OnBeginCollide(PhysicsBody self, Arbiter a)
-    {
-        if (self.Removed) return;
-        var other = OtherCollider(self, a, out var otherBody);
-        if (other == null || otherBody == null) return;
-        int index = FindPair(self, other);
-        if (index >= 0)
-        {
-            var p = _pairs[index];
-            p.Count++;
-            _pairs[index] = p;
-            return;
-        }
-        _pairs.Add(new ContactPair { Self = self, Other = other, Count = 1 });
-
-        ref var data = ref a.Handle.Data;
-        ContactData.Contact contact;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) contact = data.Contact0;
-        else if ((data.UsageMask & ContactData.MaskContact1) != 0) contact = data.Contact1;
-        else if ((data.UsageMask & ContactData.MaskContact2) != 0) contact = data.Contact2;
-        else if ((data.UsageMask & ContactData.MaskContact3) != 0) contact = data.Contact3;
-        else return;
-
-        var b1 = a.Body1;
-        Vector3 n = contact.Normal;
-        Vector3 point = (Vector3)b1.Position + (Vector3)contact.RelativePosition1;
-        var normal = a.Body2 == self.Body ? n : -n;
-        if (normal.LengthSquared() > 1e-12f) normal = Vector3.Normalize(normal);
-        var report = _collisionPool.Count > 0 ? _collisionPool.Pop() : new Collision();
-        report.Receiver = self;
-        report.Collider = other;
-        report.Normal = normal;
-        report.Point = point;
-        report.RelativeVelocity = PointVelocity(otherBody.Body, point) - PointVelocity(self.Body, point);
-        _collisionQueue.Add(report);
-    }
-
-    private void OnEndCollide(PhysicsBody self, Arbiter a)
-    {
-        var other = OtherCollider(self, a, out _);
-        if (other == null) return;
-        int index = FindPair(self, other);
-        if (index < 0) return;
-        var p = _pairs[index];
-        p.Count--;
-        if (p.Count <= 0) _pairs.RemoveAt(index);
-        else _pairs[index] = p;
-    }
-
-    private int FindPair(PhysicsBody self, Collider other)
-    {
-        for (int i = 0; i < _pairs.Count; i++)
-            if (_pairs[i].Self == self && _pairs[i].Other == other) return i;
-        return -1;
-    }
-
-    private void ForgetPairs(PhysicsBody pb)
-    {
-        for (int i = _pairs.Count - 1; i >= 0; i--)
-        {
-            var p = _pairs[i];
-            if (p.Self == pb || p.Other.Owner == pb || p.Other == pb.StaticCollider || pb.Colliders.Contains(p.Other)) _pairs.RemoveAt(i);
-        }
-    }
-
-    private static Vector3 PointVelocity(RigidBody body, Vector3 point)
-    {
-        if (body.MotionType == MotionType.Static) return Vector3.Zero;
-        Vector3 v = body.Velocity;
-        Vector3 w = body.AngularVelocity;
-        return v + Vector3.Cross(w, point - (Vector3)body.Position);
-    }
-
-    private void SendCollision(GameObject go, Collision c)
-    {
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var comp = comps[i];
-            if ((comp.Callbacks & ComponentCallbacks.Collision) == 0 || !comp.IsActiveAndEnabled) continue;
-            try { comp.OnCollisionEnter(c); }
-            catch (Exception ex) { _engine.ReportException(comp, CallbackPhase.OnCollisionEnter, ex); }
-        }
     }
 
     internal void SendTrigger(GameObject go, CallbackPhase phase, Collider other)

@@ -59,6 +59,28 @@ public class CarFeelTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Dropped_from_three_metres_it_lands_on_its_wheels_and_settles()
+    {
+        Ground();
+        var car = TestCar.Build(new Vector3(0, 3.5f, 0));
+        float lowest = float.MaxValue, highestAfterLanding = 0f;
+        bool landed = false;
+        for (int i = 0; i < 200; i++)
+        {
+            Steps(1);
+            float y = car.Transform.Position.Y;
+            lowest = MathF.Min(lowest, y);
+            if (car.Wheels[0].IsGrounded) landed = true;
+            else if (landed) highestAfterLanding = MathF.Max(highestAfterLanding, y);
+        }
+        _out.WriteLine($"lowest {lowest:F3}, bounced to {highestAfterLanding:F3}, rests at {car.Transform.Position.Y:F3}");
+        Assert.True(lowest > 0.1f, "the chassis should not hit the ground");
+        Assert.True(highestAfterLanding < 0.9f, "no big bounce");
+        Assert.Equal(0.45f, car.Transform.Position.Y, 2);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.999f);
+    }
+
+    [Fact]
     public void It_reverses()
     {
         Ground();

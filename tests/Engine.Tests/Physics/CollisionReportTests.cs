@@ -28,6 +28,21 @@ public class CollisionReportTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Reports_arrive_the_same_with_the_solver_on_worker_threads()
+    {
+        Engine.Physics.MultiThreaded = true;
+        Ground();
+        var crates = new List<ContactRecorder>();
+        for (int i = 0; i < 20; i++)
+        {
+            var rb = Box(new Vector3(i * 2f, 2f + i * 0.1f, 0), name: "crate");
+            crates.Add(rb.GameObject.AddComponent<ContactRecorder>());
+        }
+        Steps(100);
+        Assert.All(crates, c => Assert.Equal(new[] { "hit ground" }, c.Log));
+    }
+
+    [Fact]
     public void Sliding_over_many_terrain_triangles_is_one_collision_until_it_leaves()
     {
         Terrain(40, 1f).Friction = 0.05f;

@@ -66,6 +66,25 @@ public class RaycastTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Static_colliders_follow_their_parents_when_moved_from_code()
+    {
+        var group = new GameObject("group");
+        var wall = new GameObject("wall");
+        wall.Transform.SetParent(group.Transform, false);
+        wall.Transform.LocalPosition = new Vector3(5, 1, 0);
+        wall.AddComponent<BoxCollider>();
+        Objects.Spawn(group);
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, 50f, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        group.Transform.Position = new Vector3(3, 0, 0);
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, 50f, out hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Rays_down_onto_terrain_grid_vertices_and_edges_never_miss()
     {
         Terrain(20, 1f, (x, z) => 0.1f * x);
@@ -79,6 +98,22 @@ public class RaycastTests : PhysicsTestBase
             }
         Assert.Equal(0, misses);
         Assert.False(Physics.Raycast(new Vector3(0, -5, 0), Vector3.UnitY, 20f, out _)); // from below: back faces
+    }
+
+    [Fact]
+    public void The_height_field_samples_the_same_surface_the_terrain_collider_has()
+    {
+        var random = new Random(7);
+        var terrain = Terrain(16, 2f, (x, z) => (float)random.NextDouble() * 3f);
+        var field = terrain.Data!;
+        var origin = terrain.Transform.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            float lx = (float)random.NextDouble() * field.SizeX, lz = (float)random.NextDouble() * field.SizeZ;
+            Assert.True(Physics.Raycast(origin + new Vector3(lx, 10, lz), -Vector3.UnitY, 20f, out var hit));
+            Assert.InRange(hit.Point.Y - origin.Y - field.SampleHeight(lx, lz), -1e-3f, 1e-3f);
+            Assert.True(Vector3.Dot(field.SampleNormal(lx, lz), hit.Normal) > 0.5f);
+        }
     }
 
     [Fact]

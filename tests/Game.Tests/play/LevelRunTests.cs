@@ -85,6 +85,21 @@ public class LevelRunTests : GameplayTestBase
     }
 
     [Fact]
+    public void The_rating_answers_repeat_the_success_screen_and_later_pays_the_completion_bonus_again()
+    {
+        StartLevel();
+        PayThreeCheckpoints();
+        Controller.OnRated();
+        Assert.Equal(1, Int(StoredKeys.Rated));
+        Assert.Equal(1100, Int(StoredKeys.Currency));
+
+        Controller.OnLater();
+        Assert.Equal(1, Int(StoredKeys.RateSeen));
+        Assert.Equal(1600, Int(StoredKeys.Currency));
+        Assert.Equal(3, EventCount("MISSIONSUCCESS_MODE_SnowMode_LVL_0")); // payout, rated, later
+    }
+
+    [Fact]
     public void Pausing_between_finish_and_payout_holds_the_payout()
     {
         StartLevel();
