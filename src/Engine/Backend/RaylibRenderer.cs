@@ -355,7 +355,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         var gpu = _cache.Mesh(r.Mesh!);
         if (gpu == null) return;
-        var model = RaylibMatrix.From(r.Transform.LocalToWorldMatrix);
+        var world = r.Transform.LocalToWorldMatrix;
+        var model = RaylibMatrix.From(world);
+        // A mirrored object (negative scale) turns its winding inside out.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(1);
         for (int p = 0; p < gpu.Parts.Length; p++)
         {
             if (gpu.Parts[p].VertexCount == 0) continue;
@@ -367,6 +371,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _stats.DrawCalls++;
             _stats.Triangles += gpu.Parts[p].TriangleCount;
         }
+        if (mirrored) Rlgl.SetCullFace(0);
     }
 
     private void ApplyMaterial(Ridgeback.Engine.Material m, bool receiveShadows)
@@ -377,6 +382,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         SetVec3(_v.Shader, _v.Loc.Emission, emission);
         Raylib.SetShaderValue(_v.Shader, _v.Loc.Surface, new Vector4(Math.Clamp(m.Smoothness, 0f, 1f), Math.Clamp(m.Metallic, 0f, 1f), m.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_v.Shader, _v.Loc.UvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_v.Shader, _v.Loc.DoubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     private void DrawParticles(RenderWorld world, Camera camera)
@@ -540,11 +546,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ViewPos = L("viewPos"); SunDirection = L("sunDirection"); SunColor = L("sunColor"); AmbientSky = L("ambientSky");
             AmbientGround = L("ambientGround"); FogColor = L("fogColor"); FogParams = L("fogParams"); ShadowParams = L("shadowParams");
             SpecularOn = L("specularOn"); LightCount = L("lightCount"); LightPosition = L("lightPosition");
-            LightColor = L("lightColor"); LightDirection = L("lightDirection");
+            LightColor = L("lightColor"); LightDirection = L("lightDirection"); DoubleSided = L("doubleSided");
         }
 
         public readonly int LightViewProj, UvTransform, Emission, Surface, ViewPos, SunDirection, SunColor, AmbientSky,
-            AmbientGround, FogColor, FogParams, ShadowParams, SpecularOn, LightCount, LightPosition, LightColor, LightDirection;
+            AmbientGround, FogColor, FogParams, ShadowParams, SpecularOn, LightCount, LightPosition, LightColor, LightDirection, DoubleSided;
     }
 
     private sealed class SkyLocations

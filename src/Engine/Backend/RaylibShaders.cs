@@ -49,6 +49,7 @@ internal static class RaylibShaders
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec4 surface;                // smoothness, metallic, unlit, receives shadows
+        uniform float doubleSided;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;           // towards the sun
         uniform vec3 sunColor;
@@ -97,11 +98,11 @@ internal static class RaylibShaders
             vec4 texel = texture(texture0, fragTexCoord);
             vec4 albedo = texel * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            // The view is mirrored (+X stays screen right), so faces toward the camera report as back faces.
-            if (gl_FrontFacing) n = -n;
             vec3 toView = viewPos - fragPosition;
             float dist = length(toView);
             vec3 v = toView / max(dist, 1e-4);
+            // Leaves and decals seen from behind light like their front.
+            if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
             vec3 color;
             if (surface.z > 0.5) color = albedo.rgb;
             else
@@ -141,6 +142,9 @@ internal static class RaylibShaders
                 color = albedo.rgb * light + spec;
             }
             color += emission;
+            // Soft shoulder above 0.8: bright paint and chrome roll off instead of clipping to flat white.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
             float fog = 1.0 - exp(-fogParams.y * max(dist - fogParams.x, 0.0));
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
             finalColor = vec4(color, albedo.a);

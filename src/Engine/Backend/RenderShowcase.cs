@@ -153,6 +153,8 @@ public static class RenderShowcase
             var wheel = new GameObject("Wheel");
             wheel.Transform.SetParent(go.Transform, false);
             wheel.Transform.LocalPosition = new Vector3(wx, 0.42f, wz);
+            // Left wheels are mirrored copies, as modelled cars often are.
+            if (wx < 0) wheel.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
             var wr = wheel.AddComponent<MeshRenderer>();
             wr.Mesh = tyre;
             wr.Material = rubber;

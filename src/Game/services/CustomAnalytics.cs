@@ -10,15 +10,6 @@ public static class CustomAnalytics
 {
     private const string ErrorPrefix = "Analytics: Error in Analytics: ";
 
-    /// <summary>Cached analytics consent; -1 until first read.</summary>
-    public static int ConsentValue = -1;
-
-    internal static int getConsentValue()
-    {
-        if (ConsentValue <= 1) ConsentValue = Settings.GetInt(StoredKeys.ConsentValue);
-        return ConsentValue;
-    }
-
     public static void logLevelStarted(string analyticText, string mode, string levelNo) =>
         Send(analyticText + "_MODE_" + mode + "_LVL_" + levelNo);
 

@@ -85,6 +85,21 @@ public class LevelRunTests : GameplayTestBase
     }
 
     [Fact]
+    public void The_rating_answers_repeat_the_success_screen_and_later_pays_the_completion_bonus_again()
+    {
+        StartLevel();
+        PayThreeCheckpoints();
+        Controller.OnRated();
+        Assert.Equal(1, Int(StoredKeys.Rated));
+        Assert.Equal(1100, Int(StoredKeys.Currency));
+
+        Controller.OnLater();
+        Assert.Equal(1, Int(StoredKeys.RateSeen));
+        Assert.Equal(1600, Int(StoredKeys.Currency));
+        Assert.Equal(3, EventCount("MISSIONSUCCESS_MODE_SnowMode_LVL_0")); // payout, rated, later
+    }
+
+    [Fact]
     public void Pausing_between_finish_and_payout_holds_the_payout()
     {
         StartLevel();
@@ -247,14 +262,14 @@ public class LevelRunTests : GameplayTestBase
     public void On_tap_next_wraps_the_level_counter_only_after_raising_it_to_the_mission_count()
     {
         StartLevel();
-        var missions = Controller.Missionhandler!.AddComponent<FakeMissions>();
+        var missions = UseFakeMissions();
         GlobalScripts.CurrLevelIndex = 2;
         Controller.OnTapNext();
         Assert.Equal(3, GlobalScripts.CurrLevelIndex);
         Assert.Equal(1, missions.Intros);
 
         StartLevel();
-        Controller.Missionhandler!.AddComponent<FakeMissions>();
+        UseFakeMissions();
         GlobalScripts.CurrLevelIndex = 3;
         Controller.OnTapNext();
         Assert.Equal(0, GlobalScripts.CurrLevelIndex);
@@ -265,9 +280,19 @@ public class LevelRunTests : GameplayTestBase
     {
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
-        var missions = Controller.Missionhandler!.AddComponent<FakeMissions>();
+        var missions = UseFakeMissions();
         Controller.StartGame();
         Assert.Equal(1, missions.Selected);
+    }
+
+    /// <summary>The scene's own briefing answers first on its object, so the fake gets an object of its own.</summary>
+    private static FakeMissions UseFakeMissions()
+    {
+        var holder = new GameObject("Fake Missionhandler");
+        var fake = holder.AddComponent<FakeMissions>();
+        Objects.Spawn(holder);
+        Controller.Missionhandler = holder;
+        return fake;
     }
 
     private sealed class FakeMissions : Component, ILevelMissions

@@ -47,9 +47,10 @@ public class OutOfRangeStateTests : GameplayTestBase
     public void An_unknown_mode_keeps_the_scene_captions()
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, 7);
-        LoadLevel();
+        LoadLevel(SceneNames.GameplayDaySnow);
         Assert.Equal("Level 1", Panels.LevelNo!.Text);
-        Assert.Equal("Off Road Mode", Panels.ModeName!.Text);
+        Assert.Equal("Career Mode", Panels.ModeName!.Text);
+        Assert.Equal(GameplaySceneData.NotificationStrings[1], Panels.notify_txt!.Text);
         Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("mode 7"));
     }
 }

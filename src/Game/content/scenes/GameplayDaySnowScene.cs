@@ -7,7 +7,7 @@ public static class GameplayDaySnowScene
 {
     public static void Build(Scene scene)
     {
-        var context = GameplayScene.BuildShell(scene);
+        var context = GameplayScene.BuildShell(scene, StoredKeys.ModeCareer);
         OffroadWorld.Build(context);
     }
 }

@@ -52,8 +52,8 @@ public sealed class GameplayHud
     public required GameObject LoadingCover { get; init; }
     public required GameObject LoadingCoverSuccess { get; init; }
 
-    /// <summary>Builds the dormant HUD; add <see cref="Root"/> to the scene.</summary>
-    public static GameplayHud Build()
+    /// <summary>Builds the dormant HUD, captioned for <paramref name="sceneMode"/>; add <see cref="Root"/> to the scene.</summary>
+    public static GameplayHud Build(int sceneMode)
     {
         var canvas = UiBuilder.Canvas("HUD");
 
@@ -62,7 +62,7 @@ public sealed class GameplayHud
         var captions = UiBuilder.Panel(bar, "Captions", UiPlacement.Left(20, 0, 300, 76));
         var level = UiBuilder.Label(captions, "LevelNo", UiPlacement.Fill(22, 8, 12, 34), "Level 1",
             UiStyle.HeadingSize - 4, TextAnchor.MiddleLeft);
-        var mode = UiBuilder.Label(captions, "ModeName", UiPlacement.Fill(22, 44, 12, 8), "Off Road Mode",
+        var mode = UiBuilder.Label(captions, "ModeName", UiPlacement.Fill(22, 44, 12, 8), Panels_Handler.ModeCaption(sceneMode) ?? "",
             UiStyle.CaptionSize, TextAnchor.MiddleLeft, UiStyle.Accent);
 
         var clock = UiBuilder.Panel(bar, "CountdownPanel", UiPlacement.Top(0, 12, 220, 80));
@@ -79,7 +79,8 @@ public sealed class GameplayHud
         pause.GameObject.SetActive(false);
 
         var (notification, notifyCard) = Card(canvas, "Notification", "GET READY", UiStyle.Accent, 340);
-        var notifyText = UiBuilder.Label(notifyCard, "NotifyText", UiPlacement.Fill(40, 96, 40, 120), "", UiStyle.BodySize);
+        var notifyText = UiBuilder.Label(notifyCard, "NotifyText", UiPlacement.Fill(40, 96, 40, 120),
+            GameplaySceneData.NotificationStrings[Math.Clamp(sceneMode - 1, 0, GameplaySceneData.NotificationStrings.Length - 1)], UiStyle.BodySize);
         notifyText.WordWrap = true;
         var start = UiBuilder.Button(notifyCard, "Notify_Start", UiPlacement.Bottom(0, 32, 240, UiStyle.ButtonHeight), "START");
         start.Hotkey = Key.Enter;

@@ -8,9 +8,10 @@ namespace Ridgeback.Game;
 /// </summary>
 public static class GameplayScene
 {
-    public static GameplaySceneContext BuildShell(Scene scene)
+    /// <param name="sceneMode">The mode whose captions and notification the scene shows when the stored mode is unknown.</param>
+    public static GameplaySceneContext BuildShell(Scene scene, int sceneMode = StoredKeys.ModeOffRoad)
     {
-        var hud = GameplayHud.Build();
+        var hud = GameplayHud.Build(sceneMode);
 
         var controllerObject = new GameObject("GamePlay_Handler");
         var controller = controllerObject.AddComponent<GamePlay_Handler>();
