@@ -37,6 +37,18 @@ public sealed class PlayerVehicle : Component
 
     public static PlayerVehicle? Active => VehicleSettings.Current.ActiveVehicle;
 
+    private Rigidbody? _body;
+
+    protected internal override void Start() => _body = GetComponent<Rigidbody>();
+
+    /// <summary>Boost pushes the vehicle forward while the throttle is open.</summary>
+    protected internal override void FixedUpdate()
+    {
+        if (!UseNos || _boost <= 1f || _throttle <= 0f || !EngineRunning || _body == null) return;
+        float share = (_boost - 1f) / 1.5f;
+        _body.AddForce(Transform.Forward * (_body.Mass * BoostAcceleration * share));
+    }
+
     public void StartEngine()
     {
         EngineRunning = true;

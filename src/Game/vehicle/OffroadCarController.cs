@@ -47,7 +47,7 @@ public sealed class OffroadCarController : Component
         var body = m_rigidbody!;
         if (CenterOfMass != null)
         {
-            var local = Transform.InverseTransformPoint(CenterOfMass.Position);
+            var local = LocalPointOf(CenterOfMass);
             if (Vector3.DistanceSquared(local, body.CenterOfMass) >= 1e-10f) body.CenterOfMass = local;
         }
 
@@ -95,6 +95,22 @@ public sealed class OffroadCarController : Component
     }
 
     protected internal override void OnCollisionEnter(Collision collision) => Crash_sound?.Play();
+
+    /// <summary>
+    /// The marker's position in the jeep's frame. A marker below the jeep is composed down the
+    /// hierarchy: the round trip through world space loses enough precision far from the origin
+    /// to look like a change every frame, and each change rebuilds the body.
+    /// </summary>
+    private Vector3 LocalPointOf(Transform marker)
+    {
+        var m = Matrix4x4.Identity;
+        for (var t = marker; t != null; t = t.Parent)
+        {
+            if (t == Transform) return Vector3.Transform(Vector3.Zero, m);
+            m *= t.LocalMatrix;
+        }
+        return Transform.InverseTransformPoint(marker.Position);
+    }
 
     private void SomethingIsWrong(string WhatExactly)
     {

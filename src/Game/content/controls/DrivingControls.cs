@@ -29,6 +29,8 @@ public static class DrivingControls
         controls.handbrakeButton = Pedal(usercontrols, "Handbrake", UiPlacement.BottomRight(330, 40, 100, 90), "HAND", 18f);
         controls.NOSButton = Pedal(usercontrols, "NOS", UiPlacement.BottomRight(190, 180, 120, 70), "NOS", 20f);
         controls.NOSButtonSteeringWheel = Pedal(usercontrols, "NOS_Wheel", UiPlacement.BottomLeft(300, 40, 100, 80), "NOS", 20f);
+        controls.NOSButtonSteeringWheel.GameObject.SetActive(false); // the wheel layout shows it
+        controls.NOSButton.GameObject.SetActive(false);
         controls.steeringWheel = Wheel(usercontrols);
         controls.joystick = Joystick(usercontrols);
 

@@ -26,7 +26,7 @@ public static class JeepCatalog
             Name = "Dune Hopper", Style = JeepStyle.Buggy, BodyColor = new Color(0.95f, 0.62f, 0.08f),
             Length = 3.3f, Width = 1.6f, BodyHeight = 0.5f, Clearance = 0.48f, WheelBase = 2.25f, Track = 1.62f,
             WheelRadius = 0.44f, WheelWidth = 0.34f, Mass = 900f, MotorPower = 1000f, MaxSpeed = 25f, SteeringAngle = 35f,
-            Spring = 26000f, Damper = 3200f, SuspensionDistance = 0.36f, Price = 3500,
+            Spring = 26000f, Damper = 3200f, SuspensionDistance = 0.36f, Nos = true, Price = 3500,
         },
         new()
         {
@@ -47,7 +47,7 @@ public static class JeepCatalog
             Name = "Desert Raider", Style = JeepStyle.RollBar, BodyColor = new Color(0.78f, 0.66f, 0.44f),
             Length = 4.0f, Width = 1.95f, BodyHeight = 0.66f, Clearance = 0.58f, WheelBase = 2.7f, Track = 1.8f,
             WheelRadius = 0.45f, WheelWidth = 0.34f, Mass = 1350f, MotorPower = 1650f, MaxSpeed = 27f, SteeringAngle = 30f,
-            LightBar = true, Price = 9000,
+            LightBar = true, Nos = true, Price = 9000,
         },
         new()
         {

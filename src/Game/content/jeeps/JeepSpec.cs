@@ -25,6 +25,8 @@ public sealed record JeepSpec
     public bool RoofRack { get; init; }
     public bool Snorkel { get; init; }
     public bool LightBar { get; init; }
+    /// <summary>Has a boost (the boost button shows).</summary>
+    public bool Nos { get; init; }
 
     // Driving tuning.
     public float Mass { get; init; } = 1400f;

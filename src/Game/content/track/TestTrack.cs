@@ -41,7 +41,7 @@ public static class TestTrack
         float h = MathF.Max(ramp, bumps) * (1f - blend) + hills * blend;
         // Raised edges keep the jeep on the map.
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Size / 2f - 14f);
-        if (edge > 0f) h += edge * edge * 0.12f;
+        if (edge > 0f) h += edge * edge * 0.06f;
         return h;
     }
 
@@ -66,8 +66,8 @@ public static class TestTrack
     }
 
     private static float HillHeight(float x, float z) =>
-        MathF.Max(0f, 5f + 4.5f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
-            + 2.5f * MathF.Sin(x * 0.11f - z * 0.07f + 0.5f) + 1.2f * MathF.Sin(z * 0.17f + x * 0.05f));
+        MathF.Max(0f, 3f + 3f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
+            + 1.5f * MathF.Sin(x * 0.11f - z * 0.07f + 0.5f) + 0.6f * MathF.Sin(z * 0.17f + x * 0.05f));
 
     private static float[] BuildHeights()
     {
@@ -114,24 +114,43 @@ public static class TestTrack
         return Color.Lerp(c, rock, Math.Clamp((steep - 0.12f) * 6f, 0f, 1f));
     }
 
+    private const float CrateSize = 0.8f;
+    private static Mesh? _crateMesh;
+    private static Material? _crateWood;
+
     /// <summary>A small pyramid of loose wooden crates, <paramref name="rows"/> high.</summary>
     public static void AddCrates(Scene scene, Vector3 at, int rows)
     {
-        const float size = 0.8f;
-        var mesh = MeshBuilder.Box(new Vector3(size, size, size), "Crate");
-        var wood = new Material("Crate wood", new Color(0.72f, 0.52f, 0.3f)) { MainTexture = TextureFactory.Stripes(new Color(0.8f, 0.6f, 0.36f), new Color(0.6f, 0.42f, 0.24f), 5) };
         float ground = HeightAt(at.X, at.Z);
-        int n = 0;
         for (int row = 0; row < rows; row++)
             for (int i = 0; i < rows - row; i++)
-            {
-                var crate = new GameObject($"Crate {n++}");
-                crate.Transform.Position = at + new Vector3((i - (rows - row - 1) / 2f) * (size + 0.05f), ground + size / 2f + row * size + 0.01f, 0f);
-                crate.AddComponent<MeshRenderer>().Mesh = mesh;
-                crate.GetComponent<MeshRenderer>()!.Material = wood;
-                crate.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
-                crate.AddComponent<Rigidbody>().Mass = 35f;
-                scene.Add(crate);
-            }
+                AddCrate(scene, at + new Vector3((i - (rows - row - 1) / 2f) * (CrateSize + 0.05f), ground + CrateSize / 2f + row * CrateSize + 0.01f, 0f));
+    }
+
+    /// <summary><paramref name="count"/> crates on the ground in rows of ten, 1.5 m apart.</summary>
+    public static void AddCrateField(Scene scene, Vector3 corner, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = corner.X + (i % 10) * 1.5f, z = corner.Z + (i / 10) * 1.5f;
+            AddCrate(scene, new Vector3(x, HeightAt(x, z) + CrateSize / 2f + 0.01f, z));
+        }
+    }
+
+    private static void AddCrate(Scene scene, Vector3 position)
+    {
+        _crateMesh ??= MeshBuilder.Box(new Vector3(CrateSize, CrateSize, CrateSize), "Crate");
+        _crateWood ??= new Material("Crate wood", new Color(0.72f, 0.52f, 0.3f))
+        {
+            MainTexture = TextureFactory.Stripes(new Color(0.8f, 0.6f, 0.36f), new Color(0.6f, 0.42f, 0.24f), 5),
+        };
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = position;
+        var r = crate.AddComponent<MeshRenderer>();
+        r.Mesh = _crateMesh;
+        r.Material = _crateWood;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize, CrateSize, CrateSize);
+        crate.AddComponent<Rigidbody>().Mass = 35f;
+        scene.Add(crate);
     }
 }
