@@ -27,6 +27,18 @@ public class CountdownTests : GameplayTestBase
     }
 
     [Fact]
+    public void A_90_second_level_shows_01_30_then_01_29()
+    {
+        var countdown = Spawn<gametime_manager>("countdown");
+        countdown.timeToCompleteLevels = new[] { 90 };
+        countdown.timecounterText = Spawn<Label>("label");
+        Tick();
+        Assert.Equal("01:30", countdown.timecounterText.Text);
+        Tick(59);
+        Assert.Equal("01:29", countdown.timecounterText.Text);
+    }
+
+    [Fact]
     public void Career_mode_takes_the_limit_at_the_first_modes_level_key()
     {
         SetMode(StoredKeys.ModeCareer, 7);
