@@ -1,10 +1,14 @@
+using System.Collections;
+using System.Numerics;
 using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
 /// <summary>
 /// Places the jeep chosen in the menu at the selected level's start point when the gameplay
-/// scene is created, and offers the scene's small vehicle buttons.
+/// scene is created, dresses career and night levels (environment group, sky, level content,
+/// ramp tuning and loop), puts a fresh jeep at the last checkpoint on reset, and offers the
+/// scene's small vehicle buttons.
 /// </summary>
 public sealed class Spwan_objects : Component
 {
@@ -14,6 +18,8 @@ public sealed class Spwan_objects : Component
     public GameObject?[] SpawnPointsForVehicles = [];
     public GameObject?[] levels_position = [];
     public GameObject? spawnedVehicle;
+    public SkyboxMaterial? offroadSkybox;
+    public SkyboxMaterial? RampSkybox;
     public GameObject? offroadEnv;
     public GameObject? RampEnv;
     public int Selected_Vehicles;
@@ -23,7 +29,21 @@ public sealed class Spwan_objects : Component
     public GameObject? Water_Data;
     public string mode1_levelspath = "";
     public GameObject? dummyloading;
+    public Objective_Manager? OH;
+    public AudioClip? rampsound_bg;
     public CustomCamera? customCam;
+    public MainAssociatedObject[] AsociatedObjects = [];
+
+    public const float RampMass = 300f;
+    public const float RampMaxSpeedCareer = 15f;
+    public const float RampMaxSpeedNight = 20f;
+    public const float RampFrictionDrop = 0.8f;
+    public const float RampLoopVolume = 0.3f;
+    public const float LoadingCoverSeconds = 4f;
+    /// <summary>A reset lifts and shifts the new jeep this far along each world axis from the marker.</summary>
+    public const float ResetOffset = 1.5f;
+
+    private static readonly Wait LoadingWait = Wait.Seconds(LoadingCoverSeconds);
 
     protected internal override void Awake()
     {
@@ -35,7 +55,101 @@ public sealed class Spwan_objects : Component
             Selected_Vehicles = Settings.GetInt(StoredKeys.SelectedPlayerCarIndex);
             SpawnVehicle();
         }
+        DressScene(mode);
+    }
+
+    // ---- career and night levels ----------------------------------------------------------
+
+    private void DressScene(int mode)
+    {
+        if (mode != StoredKeys.ModeCareer && mode != StoredKeys.ModeNight)
+        {
+            dummyloading?.SetActive(false);
+            return;
+        }
+        int level = Settings.GetInt(StoredKeys.LevelKey(mode)!);
+        if (level % 2 == 0)
+        {
+            offroadEnv?.SetActive(true);
+            StartRoutine(LoadLevel_Delay(level), nameof(LoadLevel_Delay));
+            RenderSettings.Skybox = offroadSkybox;
+            return;
+        }
+        RampEnv?.SetActive(true);
+        RenderSettings.Skybox = RampSkybox;
+        StartRoutine(LoadLevel_Delay(level), nameof(LoadLevel_Delay));
+        var controller = spawnedVehicle?.GetComponent<OffroadCarController>();
+        if (mode == StoredKeys.ModeCareer)
+        {
+            var body = spawnedVehicle?.GetComponent<Rigidbody>();
+            if (body != null) body.Mass = RampMass;
+            if (controller != null)
+            {
+                controller.MaxSpeed = RampMaxSpeedCareer;
+                for (int i = 0; i < 2 && i < controller.Wheels.Length; i++)
+                {
+                    var wheel = controller.Wheels[i].wheelCollider;
+                    if (wheel == null) continue;
+                    var curve = wheel.ForwardFriction;
+                    curve.Stiffness -= RampFrictionDrop;
+                    wheel.ForwardFriction = curve;
+                }
+            }
+        }
+        else if (controller != null)
+        {
+            controller.MaxSpeed = RampMaxSpeedNight;
+        }
+        var loop = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        loop.Clip = rampsound_bg;
+        loop.Play();
+        loop.Volume = RampLoopVolume;
+    }
+
+    /// <summary>The level template's name for a stored level index: the folder prefix, "Level", then the index plus 1.</summary>
+    public string LevelTemplatePath(int level) => mode1_levelspath + "Level" + (level + 1);
+
+    private IEnumerator LoadLevel_Delay(int level)
+    {
+        var template = GameEngine.Current.Resources.LoadTemplate(LevelTemplatePath(level));
+        if (template != null) Objects.Instantiate(template).SetActive(true);
+        else Log.Warning($"Spwan_objects: level content '{LevelTemplatePath(level)}' is missing.");
+        yield return LoadingWait;
         dummyloading?.SetActive(false);
+    }
+
+    // ---- reset to the last checkpoint -------------------------------------------------------
+
+    /// <summary>
+    /// Puts a fresh jeep at the reset marker of the last checkpoint reached. Before the first
+    /// checkpoint there is no such marker: the button stays hidden and a press changes nothing.
+    /// </summary>
+    public void OnPressResetVehicle()
+    {
+        var marker = LastResetMarker();
+        if (marker == null)
+        {
+            Log.Info("Spwan_objects: no checkpoint reached yet; nothing to reset to.");
+            return;
+        }
+        if (spawnedVehicle != null) Objects.Destroy(spawnedVehicle);
+        var template = VehicleTemplate(Selected_Vehicles);
+        if (template == null) return;
+        var position = marker.Transform.Position + new Vector3(ResetOffset, ResetOffset, ResetOffset);
+        spawnedVehicle = Objects.Instantiate(template, position, marker.Transform.Rotation);
+        if (customCam != null) customCam.playerCar = spawnedVehicle;
+    }
+
+    private GameObject? LastResetMarker()
+    {
+        var levelKey = StoredKeys.LevelKey(Settings.GetInt(StoredKeys.SelectedModeIndex));
+        if (levelKey == null || OH == null) return null;
+        int level = Settings.GetInt(levelKey);
+        int objective = OH.Progress - 1;
+        if (level < 0 || level >= OH.AllObjectives.Length || objective < 0) return null;
+        var objectives = OH.AllObjectives[level].All;
+        if (objective >= objectives.Length || objectives[objective].AsociatedObjects.Length == 0) return null;
+        return objectives[objective].AsociatedObjects[0].ResetPosition;
     }
 
     private void SpawnVehicle()

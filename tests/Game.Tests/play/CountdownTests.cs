@@ -15,14 +15,27 @@ public class CountdownTests : GameplayTestBase
         Assert.Equal(expected, gametime_manager.FormatRemaining(remaining));
 
     [Fact]
-    public void A_90_second_level_shows_01_30_then_01_29()
+    public void The_first_levels_limit_shows_on_the_first_frame_and_one_second_less_a_second_later()
     {
+        int limit = GameplaySceneData.TimeToCompleteLevels[0];
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
         var label = Countdown.timecounterText!;
-        Assert.Equal("01:30", label.Text);
+        Assert.Equal(gametime_manager.FormatRemaining(limit), label.Text);
         Tick(59);
-        Assert.Equal("01:29", label.Text);
+        Assert.Equal(gametime_manager.FormatRemaining(limit - 1), label.Text);
+    }
+
+    [Fact]
+    public void A_90_second_level_shows_01_30_then_01_29()
+    {
+        var countdown = Spawn<gametime_manager>("countdown");
+        countdown.timeToCompleteLevels = new[] { 90 };
+        countdown.timecounterText = Spawn<Label>("label");
+        Tick();
+        Assert.Equal("01:30", countdown.timecounterText.Text);
+        Tick(59);
+        Assert.Equal("01:29", countdown.timecounterText.Text);
     }
 
     [Fact]
@@ -32,7 +45,7 @@ public class CountdownTests : GameplayTestBase
         Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 0);
         LoadLevel(SceneNames.GameplayDaySnow);
         Assert.Equal(0, Countdown.LevelIndex);
-        Assert.Equal("01:30", Countdown.timecounterText!.Text);
+        Assert.Equal(gametime_manager.FormatRemaining(GameplaySceneData.TimeToCompleteLevels[0]), Countdown.timecounterText!.Text);
     }
 
     [Fact]
@@ -78,10 +91,11 @@ public class CountdownTests : GameplayTestBase
     }
 
     [Theory]
-    [InlineData(99, 15, "04:20")]
-    [InlineData(-1, 0, "01:30")]
-    public void A_level_index_outside_the_table_is_clamped_with_a_warning(int stored, int used, string label)
+    [InlineData(99, 15)]
+    [InlineData(-1, 0)]
+    public void A_level_index_outside_the_table_is_clamped_with_a_warning(int stored, int used)
     {
+        string label = gametime_manager.FormatRemaining(GameplaySceneData.TimeToCompleteLevels[used]);
         SetMode(StoredKeys.ModeOffRoad, stored);
         LoadLevel();
         Assert.Equal(used, Countdown.LevelIndex);

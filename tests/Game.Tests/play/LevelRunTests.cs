@@ -262,14 +262,14 @@ public class LevelRunTests : GameplayTestBase
     public void On_tap_next_wraps_the_level_counter_only_after_raising_it_to_the_mission_count()
     {
         StartLevel();
-        var missions = Controller.Missionhandler!.AddComponent<FakeMissions>();
+        var missions = UseFakeMissions();
         GlobalScripts.CurrLevelIndex = 2;
         Controller.OnTapNext();
         Assert.Equal(3, GlobalScripts.CurrLevelIndex);
         Assert.Equal(1, missions.Intros);
 
         StartLevel();
-        Controller.Missionhandler!.AddComponent<FakeMissions>();
+        UseFakeMissions();
         GlobalScripts.CurrLevelIndex = 3;
         Controller.OnTapNext();
         Assert.Equal(0, GlobalScripts.CurrLevelIndex);
@@ -280,9 +280,19 @@ public class LevelRunTests : GameplayTestBase
     {
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
-        var missions = Controller.Missionhandler!.AddComponent<FakeMissions>();
+        var missions = UseFakeMissions();
         Controller.StartGame();
         Assert.Equal(1, missions.Selected);
+    }
+
+    /// <summary>The scene's own briefing answers first on its object, so the fake gets an object of its own.</summary>
+    private static FakeMissions UseFakeMissions()
+    {
+        var holder = new GameObject("Fake Missionhandler");
+        var fake = holder.AddComponent<FakeMissions>();
+        Objects.Spawn(holder);
+        Controller.Missionhandler = holder;
+        return fake;
     }
 
     private sealed class FakeMissions : Component, ILevelMissions

@@ -64,6 +64,7 @@ public static class JeepBuilder
         var vehicle = root.AddComponent<PlayerVehicle>();
         vehicle.DriverView = meshes.DriverView;
         vehicle.UseNos = spec.Nos;
+        root.AddComponent<CollisionDetection>();
 
         AddCameraTarget(root, spec);
         return root;

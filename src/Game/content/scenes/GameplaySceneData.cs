@@ -4,11 +4,7 @@ namespace Ridgeback.Game;
 public static class GameplaySceneData
 {
     /// <summary>Time limit in seconds of each level index 0 to 15.</summary>
-    public static readonly int[] TimeToCompleteLevels =
-    {
-        90, 100, 110, 120, 130, 140, 150, 160,
-        170, 180, 190, 200, 210, 220, 240, 260,
-    };
+    public static readonly int[] TimeToCompleteLevels = OffroadLevelTable.TimeLimits;
 
     /// <summary>The start notification of each mode: entry 0 for mode 1, 1 for mode 2, 2 for mode 3.</summary>
     public static readonly string[] NotificationStrings =

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// The finish shot: once the finish switches on the animator beside it, it takes the main camera
+/// from the chase camera and circles the jeep slowly, rising a little.
+/// </summary>
+public sealed class FinishCameraMove : Component
+{
+    public float Radius = 9f;
+    public float DegreesPerSecond = 24f;
+    public float StartHeight = 2.5f;
+    public float EndHeight = 5f;
+
+    private GameObject? _player;
+    private float _angle;
+    private float _time;
+    private bool _tookOver;
+
+    private Animator? _switch;
+
+    protected internal override void Awake() => _switch = GetComponent<Animator>();
+
+    protected internal override void LateUpdate()
+    {
+        if (_switch == null || !_switch.Enabled) return;
+        var camera = Camera.Main;
+        if (_player == null || _player.IsDestroyed) _player = Objects.FindWithTag(CollisionDetection.PlayerTag);
+        if (camera == null || _player == null) return;
+        if (!_tookOver)
+        {
+            // The chase camera would pull the view back every frame.
+            foreach (var c in camera.GameObject.Components)
+                if (c != camera) c.Enabled = false;
+            var offset = camera.Transform.Position - _player.Transform.Position;
+            _angle = MathF.Atan2(offset.X, offset.Z);
+            _tookOver = true;
+        }
+        // Unscaled time: the success screen slows game time almost to a stop.
+        float dt = Time.UnscaledDeltaTime;
+        _time += dt;
+        _angle += DegreesPerSecond * EulerAngles.Deg2Rad * dt;
+        float height = StartHeight + (EndHeight - StartHeight) * OffroadLevelLayout.SmoothStep(0f, 6f, _time);
+        var target = _player.Transform.Position;
+        camera.Transform.Position = target + new Vector3(MathF.Sin(_angle) * Radius, height, MathF.Cos(_angle) * Radius);
+        camera.Transform.LookAt(target + new Vector3(0f, 0.8f, 0f));
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Ridgeback.Engine;
+using Xunit;
+
+namespace Ridgeback.Game.Tests.Levels;
+
+/// <summary>Whole off-road levels, headless on the simulated clock: the autopilot's win and the ways to lose.</summary>
+public class OffroadLevelRunTests : GameplayTestBase
+{
+    [Fact]
+    public void The_autopilot_wins_the_first_level_and_the_win_pays_out_and_unlocks_the_next()
+    {
+        Engine.Settings.SetInt(StoredKeys.Currency, 50);
+
+        var result = AutopilotRun.RunLevel(Engine, 0);
+
+        Assert.True(result.Won, result.ToString());
+        Assert.InRange(result.Seconds, 10f, OffroadLevelTable.TimeLimits[0]);
+        Assert.Matches(@"^level 1: won in \d+\.\d s of 45 s$", result.ToString());
+        Assert.Equal(2, Objective_Manager.instance!.Progress);
+        // Two checkpoints at 200 and the completion bonus of a level that has a next one.
+        Assert.Equal(50 + 2 * 200 + 500, Int(StoredKeys.Currency));
+        Assert.Equal(1, Int(StoredKeys.UnlockedLevels));
+        Assert.Equal(0, Int(StoredKeys.GamePlayBonus));
+        Assert.True(Controller.Success_store!.ActiveSelf);
+        var jeep = Spwan_objects.Instance!.spawnedVehicle!;
+        Assert.True(jeep.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(Panels.Usercontrols!.ActiveSelf);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void The_last_level_pays_the_small_completion_bonus_and_leaves_the_unlock_at_fifteen()
+    {
+        Engine.Settings.SetInt(StoredKeys.UnlockedLevels, 15);
+        var result = AutopilotRun.RunLevel(Engine, 15);
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal(6 * 200 + 100, Int(StoredKeys.Currency));
+        Assert.Equal(15, Int(StoredKeys.UnlockedLevels));
+    }
+
+    [Fact]
+    public void Driving_into_deep_water_fills_the_meter_and_fails_with_the_engine_muted()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 2);
+        LoadLevel();
+        Controller.StartGame();
+        var track = Objects.FindObjectOfType<OffroadTrack>()!;
+        var pond = track.Layout!.Ponds[0];
+        var deep = pond.DeepVolumes[0].Center;
+        var jeep = Spwan_objects.Instance!.spawnedVehicle!;
+        var body = jeep.GetComponent<Rigidbody>()!;
+        body.Position = new Vector3(deep.X, pond.WaterLevel + 1f, deep.Z);
+        var overlay = Objects.FindObjectOfType<PlayerDrown>()!.waterImg!;
+
+        TickSeconds(3f);
+        Assert.True(overlay.GameObject.ActiveSelf);
+        Assert.True(Objects.FindObjectOfType<PlayerDrown>()!.Fill > 0f);
+
+        Assert.True(TickUntil(() => Controller.Fail_store!.ActiveSelf, 60 * 40));
+        Assert.Equal(0f, jeep.GetComponent<OffroadCarController>()!.Engine_Idle!.Volume);
+        Assert.False(Controller.TimeUp_store!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Falling_into_a_ravine_fails_the_level()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 3);
+        LoadLevel();
+        Controller.StartGame();
+        var ravine = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.Ravines[0];
+        var body = Spwan_objects.Instance!.spawnedVehicle!.GetComponent<Rigidbody>()!;
+        body.Position = new Vector3(ravine.Center.X, ravine.Floor + 6f, ravine.Center.Y);
+        Assert.True(TickUntil(() => Controller.Fail_store!.ActiveSelf, 60 * 5));
+    }
+
+    [Fact]
+    public void Fenced_ground_fails_the_level_at_once_but_leaves_the_engine_running()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 4);
+        LoadLevel();
+        Controller.StartGame();
+        var fenced = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.OffLimits[0];
+        var jeep = Spwan_objects.Instance!.spawnedVehicle!;
+        var body = jeep.GetComponent<Rigidbody>()!;
+        var ground = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.Terrain.HeightAt(fenced.Center.X, fenced.Center.Z);
+        body.Position = new Vector3(fenced.Center.X, ground + 1.5f, fenced.Center.Z);
+        Assert.True(TickUntil(() => Controller.Fail_store!.ActiveSelf, 60 * 3));
+        Assert.True(jeep.GetComponent<OffroadCarController>()!.Engine_Idle!.Volume > 0f);
+        Assert.Equal(1, EventCount("MISSIONFAILED_MODE_SnowMode_LVL_4"));
+    }
+
+    [Fact]
+    public void Standing_still_runs_out_of_time()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 0);
+        LoadLevel();
+        Controller.StartGame();
+        TickSeconds(OffroadLevelTable.TimeLimits[0] + 2f);
+        Assert.True(Controller.TimeUp_store!.ActiveSelf);
+        Assert.False(Controller.Fail_store!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reset_is_hidden_before_the_first_checkpoint_and_then_puts_a_fresh_jeep_at_its_marker()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 0);
+        LoadLevel();
+        Controller.StartGame();
+        var spawner = Spwan_objects.Instance!;
+        var first = spawner.spawnedVehicle!;
+        var resetButton = Objective_Manager.instance!.CheckPoint!;
+        Assert.False(resetButton.ActiveSelf);
+        spawner.OnPressResetVehicle();
+        Tick();
+        Assert.Same(first, spawner.spawnedVehicle);
+        Assert.False(first.IsDestroyed);
+
+        var gate = Objective_Manager.instance.GetCurrentLevelAssociatedTargetObject()!;
+        first.GetComponent<Rigidbody>()!.Position = gate.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        Assert.True(TickUntil(() => Objective_Manager.instance.Progress == 1, 60));
+        Assert.True(resetButton.ActiveSelf);
+
+        spawner.OnPressResetVehicle();
+        Tick();
+        var marker = Objective_Manager.instance.AllObjectives[0].All[0].AsociatedObjects[0].ResetPosition!;
+        var fresh = spawner.spawnedVehicle!;
+        Assert.NotSame(first, fresh);
+        Assert.True(first.IsDestroyed);
+        Assert.True(Vector3.Distance(marker.Transform.Position + new Vector3(1.5f), fresh.Transform.Position) < 0.5f);
+        Assert.Same(fresh, Objects.FindObjectOfType<CustomCamera>()!.playerCar);
+        Assert.NotNull(fresh.GetComponent<CollisionDetection>()!.Arrow);
+    }
+}
