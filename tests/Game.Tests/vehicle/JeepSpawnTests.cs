@@ -20,8 +20,9 @@ public sealed class JeepSpawnTests : GameplayTestBase
         Assert.Equal(JeepCatalog.Specs[index].Name, jeep.Name);
         Assert.Equal(index, spawner.Selected_Vehicles);
         Assert.Equal(2, spawner.Level_Index);
-        Assert.Equal(TestTrack.StartPoint.X, jeep.Transform.Position.X, 1);
-        Assert.Equal(TestTrack.StartPoint.Z, jeep.Transform.Position.Z, 1);
+        var start = spawner.SpawnPointsForVehicles[2]!.Transform;
+        Assert.True(Vector3.Distance(start.Position, jeep.Transform.Position) < 0.01f);
+        Assert.True(MathF.Abs(Quaternion.Dot(start.Rotation, jeep.Transform.Rotation)) > 0.9999f);
         Assert.Same(jeep, Objects.FindObjectOfType<CustomCamera>()!.playerCar);
         Assert.Same(jeep.GetComponent<PlayerVehicle>(), PlayerVehicle.Active);
     }
