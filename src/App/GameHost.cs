@@ -44,11 +44,47 @@ public static class GameHost
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
     {
         if (options.Holds.Count > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
+        if (options.Autopilot) return RunAutopilot(engine, options);
         engine.Scenes.LoadNow(scene);
         if (options.Bench) return RunBenchmark(engine, scene, options.Frames ?? 1200);
         long frames = options.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.QuitRequested; i++) engine.Tick(HeadlessFrame);
         return 0;
+    }
+
+    /// <summary>
+    /// Drives the off-road level given by --set SelectedLevelIndex=N, or all sixteen in turn, and
+    /// prints one line per level. Exit code 0 only when every level driven was won.
+    /// </summary>
+    private static int RunAutopilot(GameEngine engine, LaunchOptions options)
+    {
+        var levels = new List<int>();
+        foreach (var s in options.Settings)
+            if (s.Key == StoredKeys.SelectedLevelIndex && s.IntValue is int level) levels.Add(level);
+        if (levels.Count == 0)
+            for (int i = 0; i < OffroadLevelTable.LevelCount; i++) levels.Add(i);
+
+        if (options.Bench)
+        {
+            // Warm-up: one unmeasured run brings the code to its optimised form.
+            var warm = AutopilotRun.Start(engine, 0, HeadlessFrame);
+            while (!warm.IsOver && !engine.QuitRequested) engine.Tick(HeadlessFrame);
+        }
+        bool allWon = true;
+        foreach (int level in levels)
+        {
+            var pilot = AutopilotRun.Start(engine, level, HeadlessFrame);
+            FrameBenchmark? bench = options.Bench ? new FrameBenchmark(options.Frames ?? 20000) : null;
+            while (!pilot.IsOver && !engine.QuitRequested)
+            {
+                if (bench != null) bench.Measure(engine, HeadlessFrame);
+                else engine.Tick(HeadlessFrame);
+            }
+            Console.WriteLine(pilot.Result.ToString());
+            if (bench != null) Console.WriteLine(bench.Report($"autopilot run of level {level + 1}, headless, after a warm-up run"));
+            allWon &= pilot.Result.Won;
+        }
+        return allWon ? 0 : 1;
     }
 
     private static int RunBenchmark(GameEngine engine, string scene, int frames)

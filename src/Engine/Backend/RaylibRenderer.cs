@@ -46,7 +46,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private float[] _opaqueKeys = new float[256];
     private MeshRenderer[] _transparent = new MeshRenderer[256];
     private float[] _transparentKeys = new float[256];
-    private readonly Vector4[] _frustum = new Vector4[6];
+    private Frustum _frustum;
     private RenderTexture2D _screenshotTarget;
     private GameEngine? _lastEngine;
     private bool? _multisampling;
@@ -143,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             view = camera.ViewMatrix;
             projection = camera.ProjectionMatrix(width / (float)height);
-            BuildFrustum(view * projection);
+            _frustum = Frustum.FromViewProjection(view * projection);
             sun = world.Sun;
             shadows = quality.Shadows && sun != null && sun.Shadows;
             if (shadows) RenderShadowPass(world, camera, sun!, quality.ShadowMapSize);
@@ -469,32 +469,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return count;
     }
 
-    private void BuildFrustum(in Matrix4x4 m)
-    {
-        // Planes from the columns of a row-vector view-projection (OpenGL depth).
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _frustum[0] = c4 + c1; _frustum[1] = c4 - c1;
-        _frustum[2] = c4 + c2; _frustum[3] = c4 - c2;
-        _frustum[4] = c4 + c3; _frustum[5] = c4 - c3;
-        for (int i = 0; i < 6; i++)
-        {
-            float len = new Vector3(_frustum[i].X, _frustum[i].Y, _frustum[i].Z).Length();
-            if (len > 0f) _frustum[i] /= len;
-        }
-    }
-
-    private bool Visible(Vector3 center, float radius)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            var p = _frustum[i];
-            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius) return false;
-        }
-        return true;
-    }
+    private bool Visible(Vector3 center, float radius) => _frustum.Intersects(center, radius);
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 

@@ -522,6 +522,7 @@ public sealed class PhysicsWorld : IDisposable
         _shapeScratch.Clear();
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
+        body.SetActivationState(false);
         pb.SyncedPosition = pos;
         pb.SyncedRotation = rot;
         _statics.Add(pb);

@@ -46,7 +46,8 @@ public static class OffroadLevelScene
         manager.toFade = hud.Fade;
         manager.CheckPoint = hud.ResetButton.GameObject;
         manager.ResetButton = hud.ResetButton.GameObject;
-        manager.LevelsOrder = OffroadLevelTable.LevelsOrder;
+        // One entry more than there are levels: the briefing keeps an extra intro, which stays in place.
+        manager.LevelsOrder = [.. OffroadLevelTable.LevelsOrder, OffroadLevelTable.LevelCount];
         manager.AllObjectives = new MainLevels[OffroadLevelTable.LevelCount];
         for (int i = 0; i < manager.AllObjectives.Length; i++)
             manager.AllObjectives[i] = i == designIndex

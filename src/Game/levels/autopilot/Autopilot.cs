@@ -7,11 +7,19 @@ namespace Ridgeback.Game;
 /// Drives the player's jeep through the level's checkpoints by pushing the same "Vertical" and
 /// "Horizontal" axes the on-screen controls push: no teleporting, no forces of its own. It
 /// decides once per frame, right after input is read, so the jeep's controller sees the
-/// decision in the same frame.
+/// decision in the same frame. It also watches the level's end and reports it once.
 /// </summary>
 public sealed class Autopilot : Component
 {
+    /// <summary>Game time allowed past the limit before a run that never ended counts as lost.</summary>
+    public const float Overtime = 5f;
+
     private AutopilotDriver? _driver;
+    private double _startTime;
+    private int _levelIndex;
+    private int _limit;
+    private bool _over;
+    private AutopilotResult _result;
     private GameObject? _jeep;
     private Rigidbody? _body;
     private Action? _onInput;
@@ -19,13 +27,44 @@ public sealed class Autopilot : Component
 
     public AutopilotDriver? Driver => _driver;
 
-    /// <summary>Adds an autopilot to the active scene; it starts driving once the level has a track and a jeep.</summary>
-    public static Autopilot Attach(GameEngine engine)
+    /// <summary>The level has been won or lost (or ran out of time).</summary>
+    public bool IsOver => _over;
+
+    /// <summary>How the level ended; valid once <see cref="IsOver"/>.</summary>
+    public AutopilotResult Result => _result;
+
+    /// <summary>Raised once, on the frame the level ends.</summary>
+    public event Action<AutopilotResult>? Finished;
+
+    /// <summary>
+    /// Adds an autopilot to the active scene for the given level index; it starts driving once the
+    /// level has a track and a jeep, and times the run from now.
+    /// </summary>
+    public static Autopilot Attach(GameEngine engine, int levelIndex)
     {
         var go = new GameObject("Autopilot");
         var pilot = go.AddComponent<Autopilot>();
+        pilot._levelIndex = levelIndex;
+        pilot._limit = OffroadLevelTable.TimeLimits[Math.Clamp(levelIndex, 0, OffroadLevelTable.LevelCount - 1)];
+        pilot._startTime = engine.Time.GameTimeSinceStart;
         engine.Scenes.Active.Add(go);
         return pilot;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (_over) return;
+        var controller = GamePlay_Handler.instance;
+        float seconds = (float)(Time.GameTime - _startTime);
+        bool won = controller != null && controller.success;
+        bool lost = controller == null
+            || controller.Fail_store is { ActiveSelf: true }
+            || controller.TimeUp_store is { ActiveSelf: true }
+            || seconds > _limit + Overtime;
+        if (!won && !lost) return;
+        _over = true;
+        _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit);
+        Finished?.Invoke(_result);
     }
 
     protected internal override void OnEnable()

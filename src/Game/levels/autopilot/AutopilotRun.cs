@@ -3,55 +3,45 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>
-/// Plays off-road levels with the autopilot on a simulated clock, as fast as the machine allows:
-/// selects the level in the settings, loads the scene, presses start, drives until the level is
-/// won or lost, and lets the payout run.
+/// Plays off-road levels with the autopilot: selects the level in the settings, loads the scene,
+/// presses start and hands the wheel to the autopilot. The caller ticks the engine (a plain loop,
+/// a benchmark or the window) until <see cref="Autopilot.IsOver"/>.
 /// </summary>
 public static class AutopilotRun
 {
     public const float DefaultFrame = 1f / 60f;
-    /// <summary>Game time left running after a win so the success screen pays out and unlocks.</summary>
-    public const float PayoutSeconds = 6f;
 
-    /// <summary>Runs one level; <paramref name="onFrame"/> (optional) is called after every frame, e.g. by a benchmark.</summary>
-    public static AutopilotResult RunLevel(GameEngine engine, int levelIndex, float frameDelta = DefaultFrame, Action? onFrame = null)
+    /// <summary>Loads off-road level <paramref name="levelIndex"/> (counted from 0), starts it and returns its autopilot.</summary>
+    public static Autopilot Start(GameEngine engine, int levelIndex, float frameDelta = DefaultFrame)
     {
         GameEngine.Current = engine;
+        if (levelIndex < 0 || levelIndex >= OffroadLevelTable.LevelCount)
+        {
+            Log.Warning($"Autopilot: there is no level {levelIndex + 1}; driving level 1.");
+            levelIndex = 0;
+        }
         engine.Settings.SetInt(StoredKeys.SelectedModeIndex, StoredKeys.ModeOffRoad);
         engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, levelIndex);
         engine.Scenes.LoadNow(SceneNames.GameplayOffroad);
         engine.Tick(frameDelta);
-
-        var controller = GamePlay_Handler.instance;
-        int limit = OffroadLevelTable.TimeLimits[Math.Clamp(levelIndex, 0, OffroadLevelTable.LevelCount - 1)];
-        if (controller == null) return new AutopilotResult(levelIndex, false, 0f, limit);
-        controller.StartGame();
-        Autopilot.Attach(engine);
-
-        double start = engine.Time.GameTimeSinceStart;
-        double giveUp = start + limit + 5.0;
-        bool won = false;
-        while (engine.Time.GameTimeSinceStart < giveUp && !engine.QuitRequested)
-        {
-            engine.Tick(frameDelta);
-            onFrame?.Invoke();
-            if (controller.success) { won = true; break; }
-            if (Failed(controller)) break;
-        }
-        float seconds = (float)(engine.Time.GameTimeSinceStart - start);
-        if (won)
-        {
-            // The success screen slows game time to a crawl; real frames keep the payout's wait moving.
-            double payoutDue = engine.Time.GameTimeSinceStart + GamePlay_Handler.SuccessDelay + 0.5;
-            for (int i = 0; i < (int)(PayoutSeconds / frameDelta) && engine.Time.GameTimeSinceStart < payoutDue; i++)
-            {
-                engine.Tick(frameDelta);
-                onFrame?.Invoke();
-            }
-        }
-        return new AutopilotResult(levelIndex, won && seconds <= limit, seconds, limit);
+        GamePlay_Handler.instance?.StartGame();
+        return Autopilot.Attach(engine, levelIndex);
     }
 
-    private static bool Failed(GamePlay_Handler controller) =>
-        controller.Fail_store is { ActiveSelf: true } || controller.TimeUp_store is { ActiveSelf: true };
+    /// <summary>
+    /// Runs one level to its end on a simulated clock, as fast as the machine allows; after a win it
+    /// keeps ticking until the success screen has paid out and unlocked the next level.
+    /// </summary>
+    public static AutopilotResult RunLevel(GameEngine engine, int levelIndex, float frameDelta = DefaultFrame)
+    {
+        var pilot = Start(engine, levelIndex, frameDelta);
+        while (!pilot.IsOver && !engine.QuitRequested) engine.Tick(frameDelta);
+        if (pilot.Result.Won)
+        {
+            // The payout waits five seconds of game time behind the finish.
+            double due = engine.Time.GameTimeSinceStart + GamePlay_Handler.SuccessDelay + 0.5;
+            while (engine.Time.GameTimeSinceStart < due && GamePlay_Handler.instance?.Success_store is { ActiveSelf: false }) engine.Tick(frameDelta);
+        }
+        return pilot.Result;
+    }
 }
