@@ -34,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Raylib_cs.Material _depthMaterial;
     private Raylib_cs.Material _skyMaterial;
     private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
+    private readonly TextureData _softDot = TextureFactory.SoftDot();
     private readonly TextureData _clouds = TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f);
     private readonly SkyLocations _skyLoc;
     private readonly Texture2D _white;
@@ -394,11 +395,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
+        uint dot = _cache.Texture(_softDot).Id;
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
+            if (emitter.ParticleCount == 0) continue;
+            // Each texture change starts a new batch; emitters sharing one look draw together.
+            Rlgl.SetTexture(emitter.Round ? dot : Rlgl.GetTextureIdDefault());
+            Rlgl.Begin((int)DrawMode.Quads);
             var particles = emitter.Particles;
             for (int i = 0; i < emitter.ParticleCount; i++)
             {
@@ -415,8 +419,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
                 Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(f.X, f.Y, f.Z);
             }
+            Rlgl.End();
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
