@@ -10,8 +10,9 @@ public sealed class ScriptedInput(IInputBackend? device, IReadOnlyList<KeyHold> 
         if (device != null) device.Poll(state);
         else state.BeginPoll();
         long frame = time.FrameCount;
-        foreach (var h in holds)
+        for (int i = 0; i < holds.Count; i++)
         {
+            var h = holds[i];
             if (frame >= h.FromFrame && frame <= h.ToFrame) state.SetKey(h.Key, true);
             // A device re-reads every key each poll; without one the hold must be let go.
             else if (device == null && frame == h.ToFrame + 1) state.SetKey(h.Key, false);

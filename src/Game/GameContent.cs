@@ -15,6 +15,7 @@ public static class GameContent
         scenes.Register(SceneNames.MenuHandler, MenuHandlerScene.Build);
         scenes.Register(SceneNames.GameplayOffroad, GameplayOffroadScene.Build);
         scenes.Register(SceneNames.GameplayDaySnow, GameplayDaySnowScene.Build);
+        scenes.Register(TestTrackScene.Name, TestTrackScene.Build);
         JeepCatalog.Register(engine.Resources);
     }
 }

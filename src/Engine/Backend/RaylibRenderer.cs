@@ -34,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Raylib_cs.Material _depthMaterial;
     private Raylib_cs.Material _skyMaterial;
     private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
+    private readonly TextureData _softDot = TextureFactory.SoftDot();
     private readonly TextureData _clouds = TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f);
     private readonly SkyLocations _skyLoc;
     private readonly Texture2D _white;
@@ -46,7 +47,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private float[] _opaqueKeys = new float[256];
     private MeshRenderer[] _transparent = new MeshRenderer[256];
     private float[] _transparentKeys = new float[256];
-    private readonly Vector4[] _frustum = new Vector4[6];
+    private Frustum _frustum;
     private RenderTexture2D _screenshotTarget;
     private GameEngine? _lastEngine;
     private bool? _multisampling;
@@ -143,7 +144,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             view = camera.ViewMatrix;
             projection = camera.ProjectionMatrix(width / (float)height);
-            BuildFrustum(view * projection);
+            _frustum = Frustum.FromViewProjection(view * projection);
             sun = world.Sun;
             shadows = quality.Shadows && sun != null && sun.Shadows;
             if (shadows) RenderShadowPass(world, camera, sun!, quality.ShadowMapSize);
@@ -394,11 +395,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
+        uint dot = _cache.Texture(_softDot).Id;
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
+            if (emitter.ParticleCount == 0) continue;
+            // Each texture change starts a new batch; emitters sharing one look draw together.
+            Rlgl.SetTexture(emitter.Round ? dot : Rlgl.GetTextureIdDefault());
+            Rlgl.Begin((int)DrawMode.Quads);
             var particles = emitter.Particles;
             for (int i = 0; i < emitter.ParticleCount; i++)
             {
@@ -415,8 +419,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
                 Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(f.X, f.Y, f.Z);
             }
+            Rlgl.End();
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -469,32 +473,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return count;
     }
 
-    private void BuildFrustum(in Matrix4x4 m)
-    {
-        // Planes from the columns of a row-vector view-projection (OpenGL depth).
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _frustum[0] = c4 + c1; _frustum[1] = c4 - c1;
-        _frustum[2] = c4 + c2; _frustum[3] = c4 - c2;
-        _frustum[4] = c4 + c3; _frustum[5] = c4 - c3;
-        for (int i = 0; i < 6; i++)
-        {
-            float len = new Vector3(_frustum[i].X, _frustum[i].Y, _frustum[i].Z).Length();
-            if (len > 0f) _frustum[i] /= len;
-        }
-    }
-
-    private bool Visible(Vector3 center, float radius)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            var p = _frustum[i];
-            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius) return false;
-        }
-        return true;
-    }
+    private bool Visible(Vector3 center, float radius) => _frustum.Intersects(center, radius);
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 

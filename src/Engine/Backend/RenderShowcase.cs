@@ -111,6 +111,23 @@ public static class RenderShowcase
         confetti.Transform.Position = new Vector3(4f, SampleHeight(heights, origin, 4f, 16f), 16f);
         scene.Add(confetti);
 
+        var spray = new GameObject("Mud spray");
+        var mud = spray.AddComponent<ParticleEmitter>();
+        mud.Round = true;
+        mud.Rate = 60f;
+        mud.SpreadAngle = 30f;
+        mud.SpeedMin = 2f;
+        mud.SpeedMax = 4f;
+        mud.StartSize = 0.35f;
+        mud.EndSize = 0.6f;
+        mud.StartColor = new Color(0.35f, 0.26f, 0.16f, 0.9f);
+        mud.EndColor = new Color(0.4f, 0.32f, 0.22f, 0f);
+        mud.LifetimeMin = 0.6f;
+        mud.LifetimeMax = 1f;
+        spray.Transform.Position = new Vector3(5.5f, SampleHeight(heights, origin, 5.5f, 9.5f) + 0.2f, 9.5f);
+        spray.Transform.Rotation = EulerAngles.ToQuaternion(-50f, 0f, 0f);
+        scene.Add(spray);
+
         var camGo = new GameObject("Camera");
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 60f;

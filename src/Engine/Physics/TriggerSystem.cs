@@ -151,10 +151,10 @@ internal sealed class TriggerSystem
             {
                 case Kind.Enter:
                     if (o.Gone || !t.Collider.IsActiveAndEnabled || !o.Other.IsActiveAndEnabled) break;
-                    bool firstOfBody = !HasDeliveredSibling(t, o);
                     o.EnterDelivered = true;
+                    bool firstOfBody = o.Body != null && t.AddBodyEntry(o.Body) == 1;
                     _world.SendTrigger(t.Collider.GameObject, CallbackPhase.OnTriggerEnter, o.Other);
-                    if (firstOfBody && o.Body != null && !o.Gone) _world.SendTrigger(o.Body.GameObject, CallbackPhase.OnTriggerEnter, t.Collider);
+                    if (firstOfBody) _world.SendTrigger(o.Body!.GameObject, CallbackPhase.OnTriggerEnter, t.Collider);
                     break;
                 case Kind.Stay:
                     if (o.Gone || !o.EnterDelivered) break;
@@ -166,9 +166,9 @@ internal sealed class TriggerSystem
                     if (o.EnterDelivered)
                     {
                         o.EnterDelivered = false;
+                        bool lastOfBody = o.Body != null && t.RemoveBodyEntry(o.Body) == 0;
                         _world.SendTrigger(t.Collider.GameObject, CallbackPhase.OnTriggerExit, o.Other);
-                        if (o.Body != null && !HasDeliveredSibling(t, o))
-                            _world.SendTrigger(o.Body.GameObject, CallbackPhase.OnTriggerExit, t.Collider);
+                        if (lastOfBody) _world.SendTrigger(o.Body!.GameObject, CallbackPhase.OnTriggerExit, t.Collider);
                     }
                     o.Trigger = null!;
                     o.Other = null!;
@@ -178,17 +178,6 @@ internal sealed class TriggerSystem
             }
         }
         _reports.Clear();
-    }
-
-    private static bool HasDeliveredSibling(Trigger t, Occupant o)
-    {
-        if (o.Body == null) return false;
-        for (int i = 0; i < t.Occupants.Count; i++)
-        {
-            var x = t.Occupants[i];
-            if (x != o && x.Body == o.Body && x.EnterDelivered && !x.Gone) return true;
-        }
-        return false;
     }
 
     private static Occupant? FirstDeliveredOfBody(Trigger t, Rigidbody body)
@@ -208,6 +197,28 @@ internal sealed class TriggerSystem
         public Collider Collider { get; }
         public RigidBodyShape? Shape { get; set; }
         public List<Occupant> Occupants { get; } = new();
+
+        /// <summary>Delivered entries per body: the body hears one enter on the first and one exit on the last.</summary>
+        private readonly List<(Rigidbody Body, int Count)> _bodyEntries = new();
+
+        public int AddBodyEntry(Rigidbody body) => ChangeBodyEntry(body, +1);
+
+        public int RemoveBodyEntry(Rigidbody body) => ChangeBodyEntry(body, -1);
+
+        private int ChangeBodyEntry(Rigidbody body, int delta)
+        {
+            for (int i = 0; i < _bodyEntries.Count; i++)
+            {
+                if (_bodyEntries[i].Body != body) continue;
+                int count = _bodyEntries[i].Count + delta;
+                if (count <= 0) _bodyEntries.RemoveAt(i);
+                else _bodyEntries[i] = (body, count);
+                return Math.Max(count, 0);
+            }
+            if (delta <= 0) return 0;
+            _bodyEntries.Add((body, delta));
+            return delta;
+        }
     }
 
     /// <summary>One collider inside one trigger.</summary>

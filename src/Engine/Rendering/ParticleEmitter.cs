@@ -39,6 +39,8 @@ public sealed class ParticleEmitter : Component
     /// <summary>When set, each particle picks one of these start colours (confetti).</summary>
     public Color[]? Palette { get; set; }
     public int Seed { set => _random = value == 0 ? 0x9E3779B9u : (uint)value; }
+    /// <summary>Soft round blobs (splashes, mud, smoke) instead of square flakes (confetti, snow).</summary>
+    public bool Round { get; set; }
     /// <summary>Runs on real time, for effects that must keep moving while the game is slowed or paused (result screens).</summary>
     public bool UseUnscaledTime { get; set; }
 

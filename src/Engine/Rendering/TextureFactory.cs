@@ -102,6 +102,22 @@ public static class TextureFactory
         return tex;
     }
 
+    /// <summary>A white disc fading to transparent at its rim (round particles, glows).</summary>
+    public static TextureData SoftDot(int size = 32)
+    {
+        var tex = new TextureData("Soft dot", size, size) { Repeat = false };
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                float a = Math.Clamp((1f - d) * 1.4f, 0f, 1f);
+                tex.SetPixel(x, y, Color.White.WithAlpha(a * a * (3f - 2f * a)));
+            }
+        tex.MarkChanged();
+        return tex;
+    }
+
     // Scattered single pixels of a colour: grass blades, pebbles, sparkle.
     private static TextureData Speckle(TextureData tex, int seed, float fraction, Color speck)
     {

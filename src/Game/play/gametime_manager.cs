@@ -31,6 +31,8 @@ public sealed class gametime_manager : Component
     private int remainder;
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
+    // Every label the countdown can show, built at level start so counting allocates nothing.
+    private string[] _labels = Array.Empty<string>();
 
     public float RemainingSeconds => timeToCompleteLevel;
     public int LevelIndex => remainder;
@@ -49,6 +51,14 @@ public sealed class gametime_manager : Component
         isTimeOver = false;
         isGamePaused = false;
         timeToCompleteLevel = timeToCompleteLevels.Length > 0 ? timeToCompleteLevels[remainder] : 0f;
+        BuildLabels((int)MathF.Max(timeToCompleteLevel, ExtraTimeSeconds));
+    }
+
+    private void BuildLabels(int maxSeconds)
+    {
+        if (_labels.Length > maxSeconds) return;
+        _labels = new string[maxSeconds + 1];
+        for (int s = 0; s <= maxSeconds; s++) _labels[s] = FormatLabel(s / 60, s % 60);
     }
 
     /// <summary>
@@ -89,7 +99,9 @@ public sealed class gametime_manager : Component
         {
             _shownMinutes = minutes;
             _shownSeconds = seconds;
-            if (timecounterText != null) timecounterText.Text = FormatLabel(minutes, seconds);
+            int total = minutes * 60 + seconds;
+            string label = total >= 0 && total < _labels.Length ? _labels[total] : FormatLabel(minutes, seconds);
+            if (timecounterText != null) timecounterText.Text = label;
         }
     }
 

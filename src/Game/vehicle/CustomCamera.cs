@@ -104,7 +104,22 @@ public sealed class CustomCamera : Component
         if (playerCar == null || playerCar.IsDestroyed || !playerCar.ActiveInHierarchy) return;
         float dt = Time.DeltaTime;
         Follow(playerCar.Transform, dt);
+        if (useOcclusion) KeepInSight(playerCar.Transform.Position + Vector3.UnitY * OcclusionLookHeight);
         Orbit(dt);
+    }
+
+    /// <summary>Height above the jeep's origin the occlusion line starts from: over the roof, so it leaves the jeep at once.</summary>
+    public const float OcclusionLookHeight = 3f;
+
+    /// <summary>
+    /// Pulls the rig in front of anything solid between <paramref name="target"/> and the rig
+    /// (a hill behind the jeep), so the camera never looks from inside the ground.
+    /// </summary>
+    public void KeepInSight(Vector3 target)
+    {
+        if (!Physics.Linecast(target, Transform.Position, out var hit, occlusionLayerMask)) return;
+        if (hit.Collider.IsTrigger || hit.Collider.GameObject.Transform.Root == playerCar?.Transform.Root) return;
+        Transform.Position = hit.Point + hit.Normal * 0.2f;
     }
 
     private void Follow(Transform car, float dt)

@@ -147,7 +147,7 @@ public class CarFeelTests : PhysicsTestBase
         }
         float radius = ((maxX - minX) + (maxZ - minZ)) * 0.25f;
         _out.WriteLine($"circle radius {radius:F2} m at {car.Speed:F1} m/s");
-        Assert.InRange(radius, 4.5f, 10f);
+        Assert.InRange(radius, 6f, 10f);
     }
 
     [Fact]

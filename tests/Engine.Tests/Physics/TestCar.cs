@@ -14,7 +14,7 @@ public sealed class TestCar : Component
     public float Steer { get; set; }
     public bool Handbrake { get; set; }
     public float MotorPower { get; set; } = 1200f;
-    public float SteeringAngle { get; set; } = 30f;
+    public float SteeringAngle { get; set; } = 25f;
     public float BrakingTorque { get; set; } = 3000f;
     public float MaxSpeed { get; set; } = 25f;
 

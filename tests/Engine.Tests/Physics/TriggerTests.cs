@@ -87,6 +87,26 @@ public class TriggerTests : PhysicsTestBase
         Assert.InRange(body.Count("stay trigger"), steps, steps + 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_whose_colliders_leave_and_arrive_in_the_same_step_hears_one_exit_and_one_enter(bool comeBack)
+    {
+        var trigger = Trigger(new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2));
+        var mover = Mover(startX: 0f, secondCollider: new Vector3(0.3f, 0, 0));
+        var body = mover.GetComponent<ContactRecorder>()!;
+        Steps(3);
+        mover.Transform.Position = new Vector3(50, 0.5f, 0);
+        Steps(2);
+        if (comeBack)
+        {
+            mover.Transform.Position = new Vector3(0, 0.5f, 0);
+            Steps(2);
+        }
+        Assert.Equal(comeBack ? 2 : 1, body.Count("enter trigger"));
+        Assert.Equal(1, body.Count("exit trigger"));
+    }
+
     [Fact]
     public void A_trigger_that_switches_itself_off_on_entry_fires_once_and_exits_once()
     {

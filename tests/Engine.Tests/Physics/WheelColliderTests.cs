@@ -64,8 +64,9 @@ public class WheelColliderTests : PhysicsTestBase
 
         car.Throttle = 0.5f;
         car.Steer = 0.5f;
+        float steer = car.SteeringAngle * 0.5f * MathF.PI / 180f;
         Steps(60);
-        float expectedRpm = Vector3.Dot(car.Body.GetPointVelocity(wheel.Transform.Position), Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(car.Transform.Up, 15f * MathF.PI / 180f) * car.Transform.Rotation)) / (2f * MathF.PI * wheel.Radius) * 60f;
+        float expectedRpm = Vector3.Dot(car.Body.GetPointVelocity(wheel.Transform.Position), Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(car.Transform.Up, steer) * car.Transform.Rotation)) / (2f * MathF.PI * wheel.Radius) * 60f;
         Assert.InRange(wheel.Rpm, expectedRpm * 0.9f, expectedRpm * 1.1f);
         Assert.True(wheel.GetGroundHit(out var hit));
         Assert.Equal("ground", hit.Collider.Name);
@@ -75,10 +76,10 @@ public class WheelColliderTests : PhysicsTestBase
         Steps(1);
         wheel.GetWorldPose(out _, out var b);
         var carRot = car.Transform.Rotation;
-        // Steered 15° about the car's up axis and spinning about its axle.
+        // Steered about the car's up axis and spinning about its axle.
         var local = Quaternion.Inverse(carRot) * b;
         var axle = Vector3.Transform(Vector3.UnitX, local);
-        Assert.Equal(MathF.Cos(15f * MathF.PI / 180f), axle.X, 2);
+        Assert.Equal(MathF.Cos(steer), axle.X, 2);
         Assert.NotEqual(a, b);
     }
 

@@ -13,14 +13,7 @@ public sealed class DriveScriptTests : GameplayTestBase
     {
         SetMode(1, 0);
         Engine.Settings.SetInt(StoredKeys.SelectedPlayerCarIndex, jeep);
-        // The off-road scene now holds the played level; the script laps the test track in a scene of its own.
-        Engine.Scenes.Register("drive test track", scene =>
-        {
-            GameplayScene.BuildShell(scene);
-            TestTrack.Build(scene);
-            JeepSpawn.Build(scene, ChaseCameraRig.Build(scene, TestTrack.StartPoint + new System.Numerics.Vector3(0f, 3f, -7f)));
-        });
-        LoadLevel("drive test track");
+        LoadLevel(TestTrackScene.Name);
         Assert.True(DriveScript.StartBench(50));
         var car = Spwan_objects.Instance!.spawnedVehicle!;
         var script = car.GetComponent<DriveScript>()!;

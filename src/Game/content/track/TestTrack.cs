@@ -38,10 +38,9 @@ public static class TestTrack
         // Hills fade in outside the central driving area.
         float outside = MathF.Max(MathF.Abs(x) - 48f, MathF.Abs(z) - 92f);
         float blend = Math.Clamp(outside / 14f, 0f, 1f);
-        float h = MathF.Max(ramp, bumps) * (1f - blend) + hills * blend;
-        // Raised edges keep the jeep on the map.
-        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Size / 2f - 14f);
-        if (edge > 0f) h += edge * edge * 0.06f;
+        // ...and fade out again before the walls, which stand on level ground.
+        float rim = Math.Clamp((WallDistance - 2f - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 12f, 0f, 1f);
+        float h = MathF.Max(ramp, bumps) * (1f - blend) + hills * blend * rim;
         return h;
     }
 
@@ -65,9 +64,10 @@ public static class TestTrack
         return 0.35f * MathF.Max(0f, s);
     }
 
+    // Long rolling hills, no steeper than about 15°.
     private static float HillHeight(float x, float z) =>
-        MathF.Max(0f, 3f + 3f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
-            + 1.5f * MathF.Sin(x * 0.11f - z * 0.07f + 0.5f) + 0.6f * MathF.Sin(z * 0.17f + x * 0.05f));
+        MathF.Max(0f, 2.5f + 2.5f * MathF.Sin(x * 0.045f + 1.3f) * MathF.Cos(z * 0.038f)
+            + 0.9f * MathF.Sin(x * 0.09f - z * 0.06f + 0.5f));
 
     private static float[] BuildHeights()
     {
@@ -98,8 +98,34 @@ public static class TestTrack
             r.CastShadows = false;
         }
         scene.Add(root);
+        AddWalls(scene);
         AddCrates(scene, CratePile, 3);
         return root;
+    }
+
+    /// <summary>Where the stone walls round the map stand, from the middle.</summary>
+    public const float WallDistance = Size / 2f - 6f;
+
+    // Walls round the map: a jeep driven to the edge stops against stone instead of falling off.
+    private static void AddWalls(Scene scene)
+    {
+        var stone = new Material("Track wall", new Color(0.62f, 0.6f, 0.56f)) { MainTexture = TextureFactory.Rock(), TextureScale = new Vector2(30f, 1f) };
+        var length = 2f * WallDistance + 4f;
+        var mesh = MeshBuilder.Box(new Vector3(length, 2.5f, 2f), "Track wall");
+        for (int i = 0; i < 4; i++)
+        {
+            var wall = new GameObject($"Wall {i}");
+            float yaw = i * 90f;
+            var outward = Vector3.Transform(Vector3.UnitZ, EulerAngles.ToQuaternion(0f, yaw, 0f));
+            var at = outward * (WallDistance + 1f);
+            wall.Transform.Position = at with { Y = 1.25f - 0.3f };
+            wall.Transform.Rotation = EulerAngles.ToQuaternion(0f, yaw, 0f);
+            var r = wall.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = stone;
+            wall.AddComponent<BoxCollider>().Size = new Vector3(length, 30f, 2f);
+            scene.Add(wall);
+        }
     }
 
     // Grass on the flats, bare earth on slopes, rock where it is steep.

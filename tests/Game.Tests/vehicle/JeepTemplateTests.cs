@@ -1,0 +1,86 @@
+using System.Numerics;
+using Ridgeback.Engine;
+using Ridgeback.Engine.Tests;
+using Xunit;
+
+namespace Ridgeback.Game.Tests.vehicle;
+
+public sealed class JeepTemplateTests : EngineTestBase
+{
+    public static TheoryData<int> AllJeeps() => DrivingTestBase.AllJeeps();
+
+    [Theory]
+    [MemberData(nameof(AllJeeps))]
+    public void Each_template_carries_what_driving_and_the_garage_need(int index)
+    {
+        var jeep = JeepBuilder.Build(JeepCatalog.Specs[index]);
+        var all = new List<Transform>();
+        Collect(jeep.Transform, all);
+        Assert.All(all, t => Assert.True(t.GameObject.Tag is "Player" or "Camera_Target", $"{t.GameObject.Name} is tagged {t.GameObject.Tag}"));
+
+        Assert.NotNull(jeep.GetComponent<Rigidbody>());
+        Assert.NotNull(jeep.GetComponent<PlayerVehicle>());
+        var car = jeep.GetComponent<OffroadCarController>()!;
+        Assert.Equal(4, car.Wheels.Length);
+        Assert.All(car.Wheels, w => Assert.NotNull(w.wheelCollider));
+        Assert.Equal([true, true, false, false], car.Wheels.Select(w => w.Steering));
+        Assert.NotNull(car.Breaklight);
+        Assert.NotNull(car.Engine_Idle?.Clip);
+        Assert.NotNull(car.Horn_sound?.Clip);
+        Assert.NotNull(car.Crash_sound?.Clip);
+        Assert.True(car.Engine_Idle!.Loop);
+        Assert.True(car.MotorPower > 0 && car.MaxSpeed > 0 && car.BrakingTorque > 0 && car.SteeringAngle > 0);
+
+        var parts = jeep.GetComponent<JeepParts>()!;
+        foreach (var list in new[] { parts.rims_Fl, parts.rims_FR, parts.rims_RL, parts.rims_RR, parts.tyres_Fl, parts.tyres_FR, parts.tyres_Rl, parts.tyres_RR })
+        {
+            Assert.True(list.Count >= 4);
+            Assert.True(list[0].ActiveSelf);
+            Assert.All(list.Skip(1), go => Assert.False(go.ActiveSelf));
+            Assert.All(list, go => Assert.NotNull(go.GetComponent<MeshRenderer>()?.Mesh));
+        }
+        Assert.NotNull(parts.BodyRender);
+        Assert.NotNull(parts.BodyRender1);
+        Assert.NotSame(parts.BodyRender, parts.BodyRender1);
+        Assert.True(parts.BodyColor_Materials.Count >= 4);
+        Assert.Same(parts.BodyColor_Materials[0], parts.BodyRender!.Material);
+
+        int lights = all.Count(t => t.GameObject.GetComponent<Light>() is { Type: LightType.Spot });
+        Assert.Equal(2, lights);
+        Assert.NotNull(jeep.FindChild("Spare Wheel"));
+    }
+
+    [Fact]
+    public void The_eight_jeeps_differ_in_size_and_colour_and_each_copy_has_its_own_brake_light()
+    {
+        var specs = JeepCatalog.Specs;
+        Assert.Equal(8, specs.Length);
+        Assert.Equal(8, specs.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(8, specs.Select(s => s.BodyColor).Distinct().Count());
+        Assert.True(specs.Select(s => (s.Length, s.Width, s.WheelRadius)).Distinct().Count() == 8);
+        Assert.Equal(0, specs[0].Price);
+        Assert.True(specs.Select(s => s.Style).Distinct().Count() >= 4);
+
+        var a = JeepBuilder.Build(specs[0]).GetComponent<OffroadCarController>()!;
+        var b = JeepBuilder.Build(specs[0]).GetComponent<OffroadCarController>()!;
+        Assert.NotSame(a.Breaklight, b.Breaklight);
+    }
+
+    [Fact]
+    public void Model_bounds_cover_the_whole_jeep()
+    {
+        var spec = JeepCatalog.Specs[3];
+        var jeep = Objects.Instantiate(new Template("jeep", () => JeepBuilder.Build(spec)), new Vector3(10, 0, 0), Quaternion.Identity);
+        var bounds = ModelBounds.Of(jeep);
+        Assert.InRange(bounds.Size.Z, spec.Length, spec.Length + 1.5f);
+        Assert.InRange(bounds.Size.X, spec.Width, spec.Width + 0.8f);
+        Assert.Equal(10f, bounds.Center.X, 1);
+        Assert.InRange(bounds.Min.Y, -0.1f, 0.1f);
+    }
+
+    private static void Collect(Transform t, List<Transform> into)
+    {
+        into.Add(t);
+        foreach (var c in t.Children) Collect(c, into);
+    }
+}
