@@ -23,7 +23,7 @@ namespace Ridgeback.Engine.Backend;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const float ShadowDistance = 70f;
+    private const float ShadowDistance = 50f;
 
     private readonly GpuResourceCache _cache = new();
     private readonly ShadowMap _shadow = new();

@@ -76,13 +76,16 @@ internal static class RaylibShaders
             float lit = 0.0;
             if (shadowParams.w > 0.5)
             {
-                // Four taps on a rotated grid: soft edges at a third of the cost of 3×3.
-                vec2 t = vec2(shadowParams.y);
-                lit += (p.z - bias > texture(texture1, p.xy + vec2(-0.4, -1.2) * t).r) ? 0.0 : 1.0;
-                lit += (p.z - bias > texture(texture1, p.xy + vec2(1.2, -0.4) * t).r) ? 0.0 : 1.0;
-                lit += (p.z - bias > texture(texture1, p.xy + vec2(0.4, 1.2) * t).r) ? 0.0 : 1.0;
-                lit += (p.z - bias > texture(texture1, p.xy + vec2(-1.2, 0.4) * t).r) ? 0.0 : 1.0;
-                lit *= 0.25;
+                // Bilinear filtering of four depth tests: smooth edges without a stair-step.
+                float texel = shadowParams.y;
+                vec2 grid = p.xy / texel - 0.5;
+                vec2 f = fract(grid);
+                vec2 base = (floor(grid) + 0.5) * texel;
+                float s00 = (p.z - bias > texture(texture1, base).r) ? 0.0 : 1.0;
+                float s10 = (p.z - bias > texture(texture1, base + vec2(texel, 0.0)).r) ? 0.0 : 1.0;
+                float s01 = (p.z - bias > texture(texture1, base + vec2(0.0, texel)).r) ? 0.0 : 1.0;
+                float s11 = (p.z - bias > texture(texture1, base + vec2(texel, texel)).r) ? 0.0 : 1.0;
+                lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             }
             else lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
             // Fade out at the edge of the shadowed area instead of a hard border.

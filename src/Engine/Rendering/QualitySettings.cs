@@ -2,7 +2,7 @@ namespace Ridgeback.Engine;
 
 /// <summary>
 /// The engine's three quality levels, set by the game (the graphics tier check):
-/// 2 "High": sun shadows (1024 map over a 70 m square ahead of the camera, soft edges), 4× multisampling, up to 4 point/spot lights, highlights;
+/// 2 "High": sun shadows (1024 map over a 50 m square ahead of the camera, filtered edges), 4× multisampling, up to 4 point/spot lights, highlights;
 /// 1 "Medium": no shadows, no multisampling, up to 4 point/spot lights, highlights;
 /// 0 "Low": no shadows, no multisampling, up to 2 point/spot lights, no highlights, 70 % draw distance.
 /// Out-of-range levels are clamped.

@@ -38,15 +38,40 @@ public sealed class PlayerVehicle : Component
     public static PlayerVehicle? Active => VehicleSettings.Current.ActiveVehicle;
 
     private Rigidbody? _body;
+    private DrivingBehavior _behavior;
 
-    protected internal override void Start() => _body = GetComponent<Rigidbody>();
+    /// <summary>Takes the driving-behaviour preset of the settings: the wheels' sideways grip is scaled once here.</summary>
+    protected internal override void Start()
+    {
+        _body = GetComponent<Rigidbody>();
+        _behavior = VehicleSettings.Current.Behavior;
+        var wheels = new List<WheelCollider>();
+        GameObject.GetComponentsInChildren(wheels, includeInactive: true);
+        foreach (var wheel in wheels)
+        {
+            var sideways = wheel.SidewaysFriction;
+            sideways.Stiffness *= _behavior.SidewaysGrip;
+            wheel.SidewaysFriction = sideways;
+        }
+    }
 
-    /// <summary>Boost pushes the vehicle forward while the throttle is open.</summary>
+    /// <summary>Boost pushes the vehicle forward while the throttle is open; the preset's helpers calm yaw and roll.</summary>
     protected internal override void FixedUpdate()
     {
-        if (!UseNos || _boost <= 1f || _throttle <= 0f || !EngineRunning || _body == null) return;
-        float share = (_boost - 1f) / 1.5f;
-        _body.AddForce(Transform.Forward * (_body.Mass * BoostAcceleration * share));
+        if (_body == null) return;
+        if (UseNos && _boost > 1f && _throttle > 0f && EngineRunning)
+        {
+            float share = (_boost - 1f) / 1.5f;
+            _body.AddForce(Transform.Forward * (_body.Mass * BoostAcceleration * share));
+        }
+        if (_behavior.SteerHelper <= 0f && _behavior.RollDamping <= 0f) return;
+        float dt = Time.FixedDeltaTime;
+        var local = Transform.InverseTransformDirection(_body.AngularVelocity);
+        // Straighten up only while the driver is not steering.
+        if (MathF.Abs(TouchInput.GetAxis(InputAxes.Horizontal)) < 0.1f)
+            local.Y *= MathF.Max(0f, 1f - _behavior.SteerHelper * dt);
+        local.Z *= MathF.Max(0f, 1f - _behavior.RollDamping * dt);
+        _body.AngularVelocity = Transform.TransformDirection(local);
     }
 
     public void StartEngine()

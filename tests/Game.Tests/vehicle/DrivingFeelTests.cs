@@ -97,6 +97,10 @@ public sealed class DrivingFeelTests : DrivingTestBase
             minX = MathF.Min(minX, Position.X); maxX = MathF.Max(maxX, Position.X);
             minZ = MathF.Min(minZ, Position.Z); maxZ = MathF.Max(maxZ, Position.Z);
         }
+        // The visible front wheel is turned by the steering (its axle, unlike its spin, shows it).
+        var frontVisual = Jeep.FindChild("FL Visual")!.Transform;
+        float visualSteer = MathF.Acos(Math.Clamp(Vector3.Dot(frontVisual.Right, Jeep.Transform.Right), -1f, 1f)) * EulerAngles.Rad2Deg;
+        Assert.Equal(Spec(jeep).SteeringAngle, visualSteer, 0);
         float radius = ((maxX - minX) + (maxZ - minZ)) / 4f;
         Assert.InRange(radius, 3f, 8f);
         Assert.True((minX + maxX) / 2f > 2f, $"a right-hand circle lies to the right of the start, centre x={(minX + maxX) / 2f:F1}");
