@@ -1,5 +1,6 @@
 using Ridgeback.Engine;
 using Ridgeback.Engine.Backend;
+using Ridgeback.Game;
 
 namespace Ridgeback.App;
 
@@ -22,19 +23,27 @@ public static class WindowLoop
         engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
-            engine.Scenes.LoadNow(scene);
+            // With --autopilot the stored off-road level is driven for the player; its result is printed once.
+            var pilot = options.Autopilot ? AutopilotRun.Start(engine, engine.Settings.GetInt(StoredKeys.SelectedLevelIndex)) : null;
+            if (pilot == null) engine.Scenes.LoadNow(scene);
+            bool reported = false;
             long frames = options.Frames ?? long.MaxValue;
             for (long i = 0; i < frames && !engine.QuitRequested; i++)
             {
                 if (!platform.BeginFrame(engine)) break;
                 engine.Tick(platform.FrameTime);
+                if (pilot is { IsOver: true } && !reported)
+                {
+                    Console.WriteLine(pilot.Result.ToString());
+                    reported = true;
+                }
             }
             if (options.Screenshot != null && !renderer.SaveScreenshot(options.Screenshot))
             {
                 Console.Error.WriteLine($"ridgeback: could not write the screenshot '{options.Screenshot}'");
                 return 1;
             }
-            return 0;
+            return pilot is { IsOver: true, Result.Won: false } ? 1 : 0;
         }
         finally
         {

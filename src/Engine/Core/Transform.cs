@@ -117,6 +117,7 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         bool wasActive = GameObject.ActiveInHierarchy;
+        bool wasRoot = Parent == null;
         Parent?._children.Remove(this);
         Parent = parent;
         Touch();
@@ -126,7 +127,11 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
         }
-        GameObject.Scene?.Runtime.OnReparented(GameObject, wasActive);
+        if (GameObject.IsLive)
+        {
+            GameObject.Scene!.OnRootChanged(GameObject, wasRoot);
+            GameObject.Scene!.Runtime.OnReparented(GameObject, wasActive);
+        }
     }
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);

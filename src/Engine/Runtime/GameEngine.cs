@@ -250,12 +250,15 @@ public sealed class GameEngine : IDisposable
 
     private void TryDisable(Component c, bool stopRoutines)
     {
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Unregister(c);
+            try { c.OnDisable(); }
+            catch (Exception ex) { ReportException(c, CallbackPhase.OnDisable, ex); }
+        }
+        // After OnDisable, so a routine it starts does not outlive the deactivation either.
         if (stopRoutines) c.StopAllRoutines();
-        if (!c.EnabledCalled) return;
-        c.EnabledCalled = false;
-        Unregister(c);
-        try { c.OnDisable(); }
-        catch (Exception ex) { ReportException(c, CallbackPhase.OnDisable, ex); }
     }
 
     internal void OnComponentAdded(Component c)

@@ -42,6 +42,22 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
+    /// <summary>
+    /// Keeps the root list true when a live object is re-parented: a child set loose becomes a
+    /// root (so the next scene load still destroys it), a root put under a parent stops being one.
+    /// </summary>
+    internal void OnRootChanged(GameObject go, bool wasRoot)
+    {
+        bool isRoot = go.Transform.Parent == null;
+        if (isRoot == wasRoot) return;
+        if (isRoot) _roots.Add(go);
+        else
+        {
+            _roots.Remove(go);
+            Runtime.Scenes.ForgetSurvivor(go);
+        }
+    }
+
     internal void AddSurvivor(GameObject go)
     {
         AdoptTree(go);

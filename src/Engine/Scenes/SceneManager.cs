@@ -102,6 +102,14 @@ public sealed class SceneManager
         if (!_survivors.Contains(go)) _survivors.Add(go);
     }
 
+    /// <summary>A survivor put under a parent lives and dies with that parent.</summary>
+    internal void ForgetSurvivor(GameObject go)
+    {
+        if (!go.SurvivesSceneLoad) return;
+        go.SurvivesSceneLoad = false;
+        _survivors.Remove(go);
+    }
+
     internal IEnumerable<GameObject> AllRoots()
     {
         foreach (var go in Active.Roots.ToArray()) yield return go;

@@ -14,7 +14,11 @@ public sealed class FinishCameraMove : Component
     public float StartHeight = 2.5f;
     public float EndHeight = 5f;
 
+    /// <summary>Least height of the camera above the ground it circles over.</summary>
+    public float GroundClearance = 1.5f;
+
     private GameObject? _player;
+    private HeightGrid? _ground;
     private float _angle;
     private float _time;
     private bool _tookOver;
@@ -36,6 +40,7 @@ public sealed class FinishCameraMove : Component
                 if (c != camera) c.Enabled = false;
             var offset = camera.Transform.Position - _player.Transform.Position;
             _angle = MathF.Atan2(offset.X, offset.Z);
+            _ground = Objects.FindObjectOfType<OffroadTrack>()?.Layout?.Terrain;
             _tookOver = true;
         }
         // Unscaled time: the success screen slows game time almost to a stop.
@@ -44,7 +49,9 @@ public sealed class FinishCameraMove : Component
         _angle += DegreesPerSecond * EulerAngles.Deg2Rad * dt;
         float height = StartHeight + (EndHeight - StartHeight) * OffroadLevelLayout.SmoothStep(0f, 6f, _time);
         var target = _player.Transform.Position;
-        camera.Transform.Position = target + new Vector3(MathF.Sin(_angle) * Radius, height, MathF.Cos(_angle) * Radius);
+        var position = target + new Vector3(MathF.Sin(_angle) * Radius, height, MathF.Cos(_angle) * Radius);
+        if (_ground != null) position.Y = MathF.Max(position.Y, _ground.HeightAt(position.X, position.Z) + GroundClearance);
+        camera.Transform.Position = position;
         camera.Transform.LookAt(target + new Vector3(0f, 0.8f, 0f));
     }
 }

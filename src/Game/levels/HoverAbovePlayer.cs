@@ -6,7 +6,7 @@ namespace Ridgeback.Game;
 /// <summary>Keeps its object floating above the player's jeep, also after the jeep has been replaced by a reset.</summary>
 public sealed class HoverAbovePlayer : Component
 {
-    public float Height = 3.2f;
+    public float Height = 2.3f;
 
     private GameObject? _player;
 

@@ -119,7 +119,7 @@ public sealed class GamePlay_Handler : Component
         SetText(TimeBonus, completion.ToString());
 
         total = checkpoints + completion;
-        AddCurrency(total);
+        Coins.Grant(total);
         SetText(TotalBonus, total.ToString());
         Settings.SetInt(StoredKeys.GamePlayBonus, 0);
     }
@@ -128,14 +128,14 @@ public sealed class GamePlay_Handler : Component
     public void add_coins()
     {
         total += RewardedBonus;
-        AddCurrency(total);
+        Coins.Grant(total);
         SetText(TotalBonus, total.ToString());
     }
 
     public void TripleCoins()
     {
-        AddCurrency(3 * total);
-        SetText(TotalBonus, Settings.GetInt(StoredKeys.Currency).ToString());
+        Coins.Grant(3 * total);
+        SetText(TotalBonus, Coins.Balance.ToString());
     }
 
     // ---- buttons -----------------------------------------------------------------
@@ -298,9 +298,6 @@ public sealed class GamePlay_Handler : Component
     {
         if (GlobalScripts.Currentplayer_Selectedfortry) GlobalScripts.Playertried_Selectedfortry = true;
     }
-
-    private static void AddCurrency(int amount) =>
-        Settings.SetInt(StoredKeys.Currency, Settings.GetInt(StoredKeys.Currency) + amount);
 
     private static void SetText(Label? label, string text)
     {

@@ -212,7 +212,7 @@ public sealed class Panels_Handler : Component
     public void RewardBack()
     {
         Log.Debug("Reward back 0");
-        AddCurrency(SmallReward);
+        Coins.Grant(SmallReward);
         ShowReward(Rewarded_Coin_obj);
         Time.TimeScale = SuccessTimeScale;
     }
@@ -220,7 +220,7 @@ public sealed class Panels_Handler : Component
     public void RewardBack1()
     {
         Log.Debug("Reward Back 1");
-        AddCurrency(BigReward);
+        Coins.Grant(BigReward);
         ShowReward(Rewarded_Coin_obj1);
         GamePlay_Handler.instance?.add_coins();
         Time.TimeScale = SuccessTimeScale;
@@ -232,9 +232,6 @@ public sealed class Panels_Handler : Component
         rewardObject.SetActive(true);
         rewardObject.GetComponent<Animator>()?.Play(RewardAnimationState);
     }
-
-    private static void AddCurrency(int amount) =>
-        Settings.SetInt(StoredKeys.Currency, Settings.GetInt(StoredKeys.Currency) + amount);
 
     /// <summary>Sends a level-result event; nothing for an unknown mode.</summary>
     private static void SendResult(string result, int mode)

@@ -10,6 +10,16 @@ public static class CustomAnalytics
 {
     private const string ErrorPrefix = "Analytics: Error in Analytics: ";
 
+    /// <summary>Cached analytics consent; -1 until first read. Events are sent whatever it holds.</summary>
+    public static int ConsentValue = -1;
+
+    /// <summary>The stored consent, re-read while the cache holds no value above 1.</summary>
+    public static int getConsentValue()
+    {
+        if (ConsentValue <= 1) ConsentValue = Settings.GetInt(StoredKeys.ConsentValue, 0);
+        return ConsentValue;
+    }
+
     public static void logLevelStarted(string analyticText, string mode, string levelNo) =>
         Send(analyticText + "_MODE_" + mode + "_LVL_" + levelNo);
 

@@ -58,11 +58,39 @@ public sealed class CustomCamera : Component
 
     protected internal override void Awake() => thisCam ??= GetComponentInChildren<Camera>(includeInactive: true);
 
+    public const float AutoFocusSeconds = 5f;
+
     protected internal override void Start() => AssignPlayerCar();
 
-    public void AssignPlayerCar() => playerCar = Objects.FindWithTag(PlayerTag);
+    public void AssignPlayerCar() => AssignPlayerCar(Objects.FindWithTag(PlayerTag));
 
-    public void AssignPlayerCar(GameObject? p) => playerCar = p;
+    public void AssignPlayerCar(GameObject? p)
+    {
+        playerCar = p;
+        if (p != null && TPSAutoFocus && IsActiveAndEnabled) StartRoutine(AutoFocus(), nameof(AutoFocus));
+    }
+
+    /// <summary>
+    /// Timed routine: over five seconds, eases the follow distance and height to suit the size
+    /// of the jeep (2.75 and 0.6 times its largest half-extent), so big trucks are framed like small buggies.
+    /// </summary>
+    public System.Collections.IEnumerator AutoFocus()
+    {
+        if (playerCar == null) yield break;
+        var extents = ModelBounds.Of(playerCar).Extents;
+        float e = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+        if (e <= 0f) yield break;
+        float timer = AutoFocusSeconds;
+        while (timer > 0f)
+        {
+            float dt = Time.DeltaTime;
+            timer -= dt;
+            float k = Math.Clamp(dt, 0f, 1f);
+            TPSDistance += (2.75f * e - TPSDistance) * k;
+            TPSHeight += (0.6f * e - TPSHeight) * k;
+            yield return null;
+        }
+    }
 
     public void SetSprintFOV(bool sprint) => targetFieldOfView = sprint ? SprintFOV : normalFOV;
 

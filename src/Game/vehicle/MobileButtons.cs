@@ -148,6 +148,15 @@ public sealed class MobileButtons : Component
         if (vehicle != null) vehicle.CanControl = true;
     }
 
+    private static readonly Wait IdleSoundWait = Wait.Seconds(0.3f);
+
+    /// <summary>Timed routine for a button: the engine sound comes back 0.3 s of game time later.</summary>
+    public System.Collections.IEnumerator Idle_Sound()
+    {
+        yield return IdleSoundWait;
+        CollisionDetection.collisiondetection?.EnginOn();
+    }
+
     public float GetInput(TouchButton? button) => button == null ? 0f : button.Value;
 
     private void BoostRule(TouchButton? button)

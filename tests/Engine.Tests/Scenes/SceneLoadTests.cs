@@ -97,4 +97,34 @@ public class SceneLoadTests : EngineTestBase
         Tick();
         Assert.True(child.IsDestroyed);
     }
+
+    [Fact]
+    public void Reparented_live_objects_keep_the_root_list_true()
+    {
+        var parent = SpawnRecorder("parent");
+        var loose = new GameObject("loose");
+        var looseRecorder = (Recorder)loose.AddComponent(new Recorder { Id = "loose", Journal = _journal });
+        Objects.Spawn(loose, parent.Transform);
+        var adopted = SpawnRecorder("adopted");
+        Objects.DontDestroyOnLoad(adopted.GameObject);
+        Tick();
+
+        loose.Transform.SetParent(null);
+        adopted.Transform.SetParent(parent.Transform);
+
+        Assert.Contains(loose, Scene.Roots);
+        Assert.DoesNotContain(adopted.GameObject, Scene.Roots);
+        Assert.Same(loose, Objects.Find("loose"));
+
+        Engine.Scenes.LoadScene("other");
+        Tick();
+        _journal.Clear();
+        Tick();
+
+        // Set loose or adopted, both belong to the old scene: destroyed, and no longer updated.
+        Assert.True(looseRecorder.IsDestroyed);
+        Assert.True(adopted.IsDestroyed);
+        Assert.DoesNotContain("loose.Update", _journal);
+        Assert.DoesNotContain(Engine.Scenes.Active.Roots, r => r.Name is "loose" or "adopted");
+    }
 }

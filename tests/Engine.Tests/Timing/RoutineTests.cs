@@ -15,6 +15,13 @@ public class RoutineTests : EngineTestBase
         public IEnumerator WaitGame(float s) { yield return Wait.Seconds(s); Log.Add("game"); }
         public IEnumerator WaitReal(float s) { yield return Wait.RealSeconds(s); Log.Add("real"); }
         public IEnumerator Frames() { Log.Add("0"); yield return null; Log.Add("1"); yield return Wait.NextFrame; Log.Add("2"); }
+
+        /// <summary>Starts a fade-out from OnDisable, as a panel closing itself might.</summary>
+        public bool FadeOnDisable;
+        protected internal override void OnDisable()
+        {
+            if (FadeOnDisable) StartRoutine(WaitReal(0.1f));
+        }
     }
 
     [Theory]
@@ -64,6 +71,7 @@ public class RoutineTests : EngineTestBase
     public void A_routine_ends_when_its_object_is_deactivated_or_destroyed(bool destroy)
     {
         var host = Spawn<Host>();
+        host.FadeOnDisable = true;
         host.StartRoutine(host.WaitGame(0.5f));
         Tick();
         if (destroy) Objects.Destroy(host.GameObject); else host.GameObject.SetActive(false);

@@ -39,4 +39,21 @@ public class CustomAnalyticsTests : GameplayTestBase
         Assert.All(errors, l => Assert.Equal(LogLevel.Debug, l.Level));
         Assert.EndsWith("service offline", errors[0].Message);
     }
+
+    [Fact]
+    public void Consent_is_reread_until_it_holds_a_value_above_one_and_never_gates_events()
+    {
+        CustomAnalytics.ConsentValue = -1;
+        Assert.Equal(0, CustomAnalytics.getConsentValue());
+        Settings.SetInt(StoredKeys.ConsentValue, 1);
+        Assert.Equal(1, CustomAnalytics.getConsentValue());
+        Settings.SetInt(StoredKeys.ConsentValue, 2);
+        Assert.Equal(2, CustomAnalytics.getConsentValue());
+        Settings.SetInt(StoredKeys.ConsentValue, 0);
+        Assert.Equal(2, CustomAnalytics.getConsentValue());
+
+        CustomAnalytics.ConsentValue = -1;
+        CustomAnalytics.logLevelStartNotify("OnPlay");
+        Assert.Equal(new[] { "V1_OnPlay" }, Events.Names);
+    }
 }

@@ -133,6 +133,22 @@ public sealed class CustomCameraTests : EngineTestBase
     }
 
     [Fact]
+    public void Auto_focus_frames_the_jeep_by_its_size_over_five_seconds()
+    {
+        var jeep = AddJeep(Vector3.Zero);
+        var body = new GameObject("body");
+        body.Transform.SetParent(jeep.Transform, worldPositionStays: false);
+        body.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(new Vector3(2f, 1.5f, 4f));
+        Objects.Spawn(body, jeep.Transform);
+        AddRig();
+        Tick(60);
+        Assert.InRange(_rig.TPSDistance, 5.5f, 6f);
+        Tick(6 * 60);
+        Assert.Equal(2.75f * 2f, _rig.TPSDistance, 1);
+        Assert.Equal(0.6f * 2f, _rig.TPSHeight, 1);
+    }
+
+    [Fact]
     public void Without_a_tagged_jeep_the_camera_holds_its_pose_until_one_is_assigned()
     {
         AddRig();

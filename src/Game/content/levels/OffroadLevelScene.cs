@@ -428,7 +428,9 @@ public static class OffroadLevelScene
         meter.FillAmount = 0f;
         water.GameObject.SetActive(false);
 
-        var reset = UiBuilder.Button(canvas, "Reset Button", UiPlacement.TopRight(24, 96, 190, 56), "Reset", ButtonKind.Secondary);
+        // Among the driving buttons, so the finish and the result screens hide it with them.
+        var controls = context.Usercontrols.GetComponent<UiElement>() ?? canvas;
+        var reset = UiBuilder.Button(controls, "Reset Button", UiPlacement.TopLeft(24, 104, 170, 52), "Reset", ButtonKind.Secondary);
         reset.OnClick.AddListener(ResetToCheckpoint);
         reset.GameObject.SetActive(false);
 

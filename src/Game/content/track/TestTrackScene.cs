@@ -15,6 +15,8 @@ public static class TestTrackScene
     public static void Build(Scene scene)
     {
         var context = GameplayScene.BuildShell(scene);
+        // Free driving: no clock runs out on the test ground.
+        context.Countdown.GameObject.SetActive(false);
         RenderSettings.Skybox = new SkyboxMaterial("Test track sky")
         {
             ZenithColor = new Color(0.22f, 0.45f, 0.82f),

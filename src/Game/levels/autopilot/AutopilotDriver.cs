@@ -68,6 +68,8 @@ public sealed class AutopilotDriver
             _reverseTime -= dt;
             return (-0.8f, -steer);
         }
+        // Past the finish gate: stop on the track rather than roll on into the hills.
+        if (_along > _path.Length - 3f) return (speed > 0.5f ? -1f : 0f, steer);
         float error = TargetSpeed - speed;
         throttle = error > 0f ? Math.Clamp(0.25f + 0.3f * error, 0f, 1f) : (error < -1.2f && speed > 1f ? Math.Clamp(0.4f * error, -1f, 0f) : 0f);
         // A big heading error at speed: lift off so the front tyres bite.

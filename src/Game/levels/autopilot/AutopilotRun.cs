@@ -24,7 +24,10 @@ public static class AutopilotRun
         engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, levelIndex);
         engine.Scenes.LoadNow(SceneNames.GameplayOffroad);
         engine.Tick(frameDelta);
-        GamePlay_Handler.instance?.StartGame();
+        // Start as the player does: the prompt's start button.
+        var prompt = Objects.FindObjectOfType<LevelStartPrompt>();
+        if (prompt != null) prompt.Begin();
+        else GamePlay_Handler.instance?.StartGame();
         return Autopilot.Attach(engine, levelIndex);
     }
 
