@@ -28,6 +28,29 @@ internal static partial class GlMultisample
         }
     }
 
+    /// <summary>
+    /// True when the current context is drawn by the CPU (Mesa llvmpipe/softpipe), where a
+    /// multisampled window costs several milliseconds a frame even with multisampling off.
+    /// </summary>
+    public static bool IsSoftwareRenderer()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            string renderer = Marshal.PtrToStringAnsi(LinuxGetString(GL_RENDERER)) ?? "";
+            return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private const int GL_RENDERER = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")] private static partial IntPtr LinuxGetString(int name);
     [LibraryImport("libGL.so.1", EntryPoint = "glEnable")] private static partial void LinuxEnable(int cap);
     [LibraryImport("libGL.so.1", EntryPoint = "glDisable")] private static partial void LinuxDisable(int cap);
     [LibraryImport("opengl32.dll", EntryPoint = "glEnable")] private static partial void WinEnable(int cap);

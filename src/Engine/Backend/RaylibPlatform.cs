@@ -18,7 +18,7 @@ public sealed class RaylibPlatform
     public bool IsOpen { get; private set; }
     /// <summary>Why <see cref="Open"/> failed, for the console.</summary>
     public string? Error { get; private set; }
-    /// <summary>Multisampling was requested when the window opened (quality level 2 uses it).</summary>
+    /// <summary>The window is multisampled (quality level 2 uses it); never on a software renderer.</summary>
     public bool Msaa { get; private set; }
     public int TargetFps { get; private set; } = 60;
 
@@ -34,6 +34,28 @@ public sealed class RaylibPlatform
     public bool Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool msaa = true, bool hidden = false)
     {
         if (IsOpen) return true;
+        if (msaa)
+        {
+            // A CPU renderer (Mesa llvmpipe) pays for a multisampled window on every frame, so look
+            // at the renderer through a hidden plain window first. raylib keeps window flags
+            // between windows, so the probe adds nothing the real window should not have.
+            if (!OpenWindow(width, height, title, false, true)) return false;
+            msaa = !GlMultisample.IsSoftwareRenderer();
+            Raylib.CloseWindow();
+            if (!msaa) Log.Info("Software OpenGL: the window opens without multisampling.");
+        }
+        if (!OpenWindow(width, height, title, msaa, hidden)) return false;
+        if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Escape belongs to the game (pause), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        IsOpen = true;
+        Msaa = msaa;
+        return true;
+    }
+
+    private bool OpenWindow(int width, int height, string title, bool msaa, bool hidden)
+    {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -51,11 +73,6 @@ public sealed class RaylibPlatform
             Error = "No display: the game window could not be created.";
             return false;
         }
-        // Escape belongs to the game (pause), not to raylib's quit shortcut.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
-        IsOpen = true;
-        Msaa = msaa;
         return true;
     }
 
