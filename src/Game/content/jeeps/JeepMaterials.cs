@@ -13,7 +13,7 @@ public static class JeepMaterials
     ];
 
     public static readonly Material Trim = new("Jeep trim", Color.White) { Smoothness = 0.3f };
-    public static readonly Material Glass = new("Jeep glass", new Color(0.55f, 0.7f, 0.8f, 0.45f)) { Smoothness = 0.9f, Metallic = 0.2f };
+    public static readonly Material Glass = new("Jeep glass", new Color(0.35f, 0.45f, 0.52f, 0.25f)) { Smoothness = 0.9f, Metallic = 0.2f };
     public static readonly Material Rim = new("Jeep rim", new Color(0.72f, 0.73f, 0.75f)) { Metallic = 0.7f, Smoothness = 0.6f };
     public static readonly Material Tyre = new("Jeep tyre", Color.White) { Smoothness = 0.1f };
 

@@ -17,6 +17,7 @@ public static class TestTrackScene
         var context = GameplayScene.BuildShell(scene);
         // Free driving: no clock runs out on the test ground.
         context.Countdown.GameObject.SetActive(false);
+        context.Hud.Countdown.Transform.Parent?.GameObject.SetActive(false);
         RenderSettings.Skybox = new SkyboxMaterial("Test track sky")
         {
             ZenithColor = new Color(0.22f, 0.45f, 0.82f),
