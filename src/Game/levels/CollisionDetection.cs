@@ -25,6 +25,11 @@ public sealed class CollisionDetection : Component, ILevelVehicle
 
     public GameObject? SpawnedVehicle => GameObject;
 
+    protected internal override void OnDestroy()
+    {
+        if (collisiondetection == this) collisiondetection = null;
+    }
+
     protected internal override void Awake() => collisiondetection = this;
 
     // A jeep template cannot point at the scene's arrow; a fresh jeep finds it.

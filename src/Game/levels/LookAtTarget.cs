@@ -9,6 +9,11 @@ public sealed class LookAtTarget : Component
 
     public Transform? target;
 
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected internal override void Start()
     {
         instance = this;

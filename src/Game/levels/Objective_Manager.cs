@@ -39,6 +39,11 @@ public sealed class Objective_Manager : Component
 
     public int ObjectiveCount => CurrentLevelData?.All.Length ?? 0;
 
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected internal override void Awake()
     {
         instance = this;

@@ -45,6 +45,11 @@ public sealed class Spwan_objects : Component
 
     private static readonly Wait LoadingWait = Wait.Seconds(LoadingCoverSeconds);
 
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected internal override void Awake()
     {
         Instance = this;

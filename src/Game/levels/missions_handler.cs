@@ -26,6 +26,11 @@ public sealed class missions_handler : Component, ILevelMissions
 
     public int LevelCount => EnemyinLevels.Length;
 
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected internal override void Awake()
     {
         instance = this;

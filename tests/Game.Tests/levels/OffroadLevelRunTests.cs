@@ -30,6 +30,21 @@ public class OffroadLevelRunTests : GameplayTestBase
     }
 
     [Fact]
+    public void Next_after_a_win_advances_the_level_key_and_reloads_the_scene_with_the_next_route()
+    {
+        Assert.True(AutopilotRun.RunLevel(Engine, 0).Won);
+        Click("Success_Next");
+        TickSeconds(5.5f);
+        Assert.Equal(1, Int(StoredKeys.SelectedLevelIndex));
+        var track = Objects.FindObjectOfType<OffroadTrack>()!;
+        Assert.Equal(OffroadLevelTable.LevelsOrder[1], track.DesignIndex);
+        var jeep = Spwan_objects.Instance!.spawnedVehicle!;
+        Assert.True(Vector3.Distance(track.Layout!.Start.Position, jeep.Transform.Position) < 2f);
+        Assert.Equal(0, Objective_Manager.instance!.Progress);
+        Assert.False(jeep.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
     public void The_last_level_pays_the_small_completion_bonus_and_leaves_the_unlock_at_fifteen()
     {
         Engine.Settings.SetInt(StoredKeys.UnlockedLevels, 15);
