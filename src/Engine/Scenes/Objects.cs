@@ -10,17 +10,10 @@ public static class Objects
     /// <summary>Adds a dormant object built in code to the active scene (or under a parent) and wakes it.</summary>
     public static GameObject Spawn(GameObject go, Transform? parent = null)
     {
-        if (parent != null)
-        {
-            go.Transform.SetParent(parent, worldPositionStays: false);
-            if (parent.GameObject.Scene is { } scene)
-            {
-                scene.AttachChild(go);
-                if (go.ActiveInHierarchy) Engine.Awaken(go);
-            }
-            return go;
-        }
-        return Engine.Scenes.Active.Add(go);
+        if (parent == null) return Engine.Scenes.Active.Add(go);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        parent.GameObject.Scene?.AddChild(go);
+        return go;
     }
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
@@ -29,16 +22,9 @@ public static class Objects
         if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;
-        if (parent != null)
-        {
-            if (parent.GameObject.Scene is { } scene)
-            {
-                scene.AttachChild(go);
-                if (go.ActiveInHierarchy) Engine.Awaken(go);
-            }
-            return go;
-        }
-        return Engine.Scenes.Active.Add(go);
+        if (parent == null) return Engine.Scenes.Active.Add(go);
+        parent.GameObject.Scene?.AddChild(go);
+        return go;
     }
 
     public static GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);

@@ -38,7 +38,13 @@ public sealed class Scene
         foreach (var child in go.Transform.Children) AdoptTree(child.GameObject);
     }
 
-    internal void AttachChild(GameObject child) => AdoptTree(child);
+    /// <summary>Adds a dormant object already parented under one of this scene's objects, and wakes it.</summary>
+    internal void AddChild(GameObject child)
+    {
+        AdoptTree(child);
+        if (_deferred != null) _deferred.Add(child);
+        else Runtime.Awaken(child);
+    }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 

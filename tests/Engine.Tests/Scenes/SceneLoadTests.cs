@@ -20,6 +20,18 @@ public class SceneLoadTests : EngineTestBase
             r.Journal = _journal;
             scene.Add(go);
         });
+        Engine.Scenes.Register("nested", scene =>
+        {
+            var root = new GameObject("root");
+            scene.Add(root);
+            var child = new GameObject("child");
+            var r = child.AddComponent<Recorder>();
+            r.Journal = _journal;
+            Objects.Spawn(child, root.Transform);
+            // Wired after the spawn, as a builder may: the wake-up must come after the build.
+            r.Id = "child";
+            _journal.Add("built");
+        });
     }
 
     private Recorder SpawnRecorder(string id)
@@ -126,5 +138,18 @@ public class SceneLoadTests : EngineTestBase
         Assert.True(adopted.IsDestroyed);
         Assert.DoesNotContain("loose.Update", _journal);
         Assert.DoesNotContain(Engine.Scenes.Active.Roots, r => r.Name is "loose" or "adopted");
+    }
+
+    [Fact]
+    public void Children_spawned_while_a_scene_builds_wake_after_the_build()
+    {
+        Engine.Scenes.LoadNow("nested");
+        Assert.Equal(new[] { "built", "child.Awake", "child.OnEnable" }, _journal);
+
+        // Outside a build a child wakes at once.
+        var later = new GameObject("later");
+        later.AddComponent(new Recorder { Id = "later", Journal = _journal });
+        Objects.Spawn(later, Engine.Scenes.Active.Roots[0].Transform);
+        Assert.Contains("later.Awake", _journal);
     }
 }

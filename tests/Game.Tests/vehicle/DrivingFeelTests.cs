@@ -52,7 +52,7 @@ public sealed class DrivingFeelTests : DrivingTestBase
         BuildFlatGround();
         PlaceJeep(jeep, new Vector3(0f, 0.4f, -400f));
         Seconds(1f);
-        float top = Spec(jeep).MaxSpeed;
+        float top = Design(jeep).MaxSpeed;
 
         Hold(Key.W);
         float fastest = 0f;
@@ -100,7 +100,7 @@ public sealed class DrivingFeelTests : DrivingTestBase
         // The visible front wheel is turned by the steering (its axle, unlike its spin, shows it).
         var frontVisual = Jeep.FindChild("FL Visual")!.Transform;
         float visualSteer = MathF.Acos(Math.Clamp(Vector3.Dot(frontVisual.Right, Jeep.Transform.Right), -1f, 1f)) * EulerAngles.Rad2Deg;
-        Assert.Equal(Spec(jeep).SteeringAngle, visualSteer, 0);
+        Assert.Equal(Design(jeep).SteeringAngle, visualSteer, 0);
         float radius = ((maxX - minX) + (maxZ - minZ)) / 4f;
         Assert.InRange(radius, 3f, 8f);
         Assert.True((minX + maxX) / 2f > 2f, $"a right-hand circle lies to the right of the start, centre x={(minX + maxX) / 2f:F1}");
@@ -110,7 +110,7 @@ public sealed class DrivingFeelTests : DrivingTestBase
         Seconds(3f);
         ReleaseAll();
         Hold(Key.W);
-        Assert.True(TickUntil(() => Speed > 0.9f * Spec(jeep).MaxSpeed, 25 * 60));
+        Assert.True(TickUntil(() => Speed > 0.9f * Design(jeep).MaxSpeed, 25 * 60));
         Hold(Key.A);
         float worst = 0f;
         for (int i = 0; i < 6 * 60; i++) { Tick(); worst = MathF.Max(worst, Tilt); }

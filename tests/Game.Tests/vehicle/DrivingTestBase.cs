@@ -32,14 +32,14 @@ public abstract class DrivingTestBase : EngineTestBase
 
     protected void PlaceJeep(int index, Vector3 position, float yawDegrees = 0f)
     {
-        var spec = JeepCatalog.Specs[index];
-        var template = new Template(spec.Name, () => JeepBuilder.Build(spec));
+        var design = JeepCatalog.Designs[index];
+        var template = new Template(design.Name, () => JeepBuilder.Build(design));
         Jeep = Objects.Instantiate(template, position, EulerAngles.ToQuaternion(0f, yawDegrees, 0f));
         Body = Jeep.GetComponent<Rigidbody>()!;
         Controller = Jeep.GetComponent<OffroadCarController>()!;
     }
 
-    protected JeepSpec Spec(int index) => JeepCatalog.Specs[index];
+    protected JeepDesign Design(int index) => JeepCatalog.Designs[index];
 
     protected void Hold(Key key, bool held = true) => Engine.Input.SetKey(key, held);
 

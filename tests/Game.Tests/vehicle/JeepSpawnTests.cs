@@ -17,7 +17,7 @@ public sealed class JeepSpawnTests : GameplayTestBase
         LoadLevel();
         var spawner = Spwan_objects.Instance!;
         var jeep = spawner.spawnedVehicle!;
-        Assert.Equal(JeepCatalog.Specs[index].Name, jeep.Name);
+        Assert.Equal(JeepCatalog.Designs[index].Name, jeep.Name);
         Assert.Equal(index, spawner.Selected_Vehicles);
         Assert.Equal(2, spawner.Level_Index);
         var start = spawner.SpawnPointsForVehicles[2]!.Transform;
@@ -33,7 +33,7 @@ public sealed class JeepSpawnTests : GameplayTestBase
         SetMode(1, 0);
         Engine.Settings.SetInt(StoredKeys.SelectedPlayerCarIndex, 12);
         LoadLevel();
-        Assert.Equal(JeepCatalog.Specs[0].Name, Spwan_objects.Instance!.spawnedVehicle!.Name);
+        Assert.Equal(JeepCatalog.Designs[0].Name, Spwan_objects.Instance!.spawnedVehicle!.Name);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class JeepTemplateTests : EngineTestBase
     [MemberData(nameof(AllJeeps))]
     public void Each_template_carries_what_driving_and_the_garage_need(int index)
     {
-        var jeep = JeepBuilder.Build(JeepCatalog.Specs[index]);
+        var jeep = JeepBuilder.Build(JeepCatalog.Designs[index]);
         var all = new List<Transform>();
         Collect(jeep.Transform, all);
         Assert.All(all, t => Assert.True(t.GameObject.Tag is "Player" or "Camera_Target", $"{t.GameObject.Name} is tagged {t.GameObject.Tag}"));
@@ -53,27 +53,27 @@ public sealed class JeepTemplateTests : EngineTestBase
     [Fact]
     public void The_eight_jeeps_differ_in_size_and_colour_and_each_copy_has_its_own_brake_light()
     {
-        var specs = JeepCatalog.Specs;
-        Assert.Equal(8, specs.Length);
-        Assert.Equal(8, specs.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(8, specs.Select(s => s.BodyColor).Distinct().Count());
-        Assert.True(specs.Select(s => (s.Length, s.Width, s.WheelRadius)).Distinct().Count() == 8);
-        Assert.Equal(0, specs[0].Price);
-        Assert.True(specs.Select(s => s.Style).Distinct().Count() >= 4);
+        var designs = JeepCatalog.Designs;
+        Assert.Equal(8, designs.Length);
+        Assert.Equal(8, designs.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(8, designs.Select(s => s.BodyColor).Distinct().Count());
+        Assert.True(designs.Select(s => (s.Length, s.Width, s.WheelRadius)).Distinct().Count() == 8);
+        Assert.Equal(0, designs[0].Price);
+        Assert.True(designs.Select(s => s.Style).Distinct().Count() >= 4);
 
-        var a = JeepBuilder.Build(specs[0]).GetComponent<OffroadCarController>()!;
-        var b = JeepBuilder.Build(specs[0]).GetComponent<OffroadCarController>()!;
+        var a = JeepBuilder.Build(designs[0]).GetComponent<OffroadCarController>()!;
+        var b = JeepBuilder.Build(designs[0]).GetComponent<OffroadCarController>()!;
         Assert.NotSame(a.Breaklight, b.Breaklight);
     }
 
     [Fact]
     public void Model_bounds_cover_the_whole_jeep()
     {
-        var spec = JeepCatalog.Specs[3];
-        var jeep = Objects.Instantiate(new Template("jeep", () => JeepBuilder.Build(spec)), new Vector3(10, 0, 0), Quaternion.Identity);
+        var design = JeepCatalog.Designs[3];
+        var jeep = Objects.Instantiate(new Template("jeep", () => JeepBuilder.Build(design)), new Vector3(10, 0, 0), Quaternion.Identity);
         var bounds = ModelBounds.Of(jeep);
-        Assert.InRange(bounds.Size.Z, spec.Length, spec.Length + 1.5f);
-        Assert.InRange(bounds.Size.X, spec.Width, spec.Width + 0.8f);
+        Assert.InRange(bounds.Size.Z, design.Length, design.Length + 1.5f);
+        Assert.InRange(bounds.Size.X, design.Width, design.Width + 0.8f);
         Assert.Equal(10f, bounds.Center.X, 1);
         Assert.InRange(bounds.Min.Y, -0.1f, 0.1f);
     }

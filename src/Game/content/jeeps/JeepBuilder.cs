@@ -3,7 +3,7 @@ using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
-/// <summary>Assembles a drivable jeep (a dormant object tree tagged "Player") from its spec.</summary>
+/// <summary>Assembles a drivable jeep (a dormant object tree tagged "Player") from its design.</summary>
 public static class JeepBuilder
 {
     public const string PlayerTag = "Player";
@@ -11,18 +11,18 @@ public static class JeepBuilder
 
     private static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
 
-    public static GameObject Build(JeepSpec spec)
+    public static GameObject Build(JeepDesign design)
     {
-        var meshes = JeepMeshes.For(spec);
-        var root = new GameObject(spec.Name) { Tag = PlayerTag };
+        var meshes = JeepMeshes.For(design);
+        var root = new GameObject(design.Name) { Tag = PlayerTag };
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = design.Mass;
         body.Drag = 0.01f;
         body.AngularDrag = 0.6f;
-        AddChassisColliders(root, spec);
+        AddChassisColliders(root, design);
 
-        var paints = JeepMaterials.BodyColors(spec);
+        var paints = JeepMaterials.BodyColors(design);
         var parts = root.AddComponent<JeepParts>();
         parts.BodyColor_Materials.AddRange(paints);
         parts.BodyRender = Renderer(root, "Body", meshes.LowerBody, paints[0]);
@@ -36,13 +36,13 @@ public static class JeepBuilder
         AddHeadlights(root, meshes);
         AddSpareWheel(root, meshes);
 
-        var centre = Child(root, "CenterOfMass", new Vector3(0f, spec.Clearance * spec.CenterOfMassDrop + spec.WheelRadius * 0.3f, 0.05f));
+        var centre = Child(root, "CenterOfMass", new Vector3(0f, design.Clearance * design.CenterOfMassDrop + design.WheelRadius * 0.3f, 0.05f));
 
         var controller = root.AddComponent<OffroadCarController>();
-        controller.MotorPower = spec.MotorPower;
-        controller.SteeringAngle = spec.SteeringAngle;
-        controller.BrakingTorque = spec.BrakingTorque;
-        controller.MaxSpeed = spec.MaxSpeed;
+        controller.MotorPower = design.MotorPower;
+        controller.SteeringAngle = design.SteeringAngle;
+        controller.BrakingTorque = design.BrakingTorque;
+        controller.MaxSpeed = design.MaxSpeed;
         controller.CenterOfMass = centre.Transform;
         controller.Breaklight = brakeLight;
         controller.Engine_Idle = Sound(root, "Engine Idle", ClipSynth.EngineLoop, 0.45f, loop: true);
@@ -53,60 +53,60 @@ public static class JeepBuilder
         var wheels = new Offroad_Wheel[4];
         for (int i = 0; i < 4; i++)
         {
-            var collider = AddWheel(root, spec, meshes, i, parts);
+            var collider = AddWheel(root, design, meshes, i, parts);
             wheels[i] = new Offroad_Wheel { wheelCollider = collider, Steering = i < 2 };
         }
         controller.Wheels = wheels;
         controller.frontwheel = wheels[0].wheelCollider!.Transform;
-        AddAntiRollBar(root, "Front Anti-roll Bar", wheels[0].wheelCollider!, wheels[1].wheelCollider!, spec.Spring * 0.5f);
-        AddAntiRollBar(root, "Rear Anti-roll Bar", wheels[2].wheelCollider!, wheels[3].wheelCollider!, spec.Spring * 0.35f);
+        AddAntiRollBar(root, "Front Anti-roll Bar", wheels[0].wheelCollider!, wheels[1].wheelCollider!, design.Spring * 0.5f);
+        AddAntiRollBar(root, "Rear Anti-roll Bar", wheels[2].wheelCollider!, wheels[3].wheelCollider!, design.Spring * 0.35f);
 
         var vehicle = root.AddComponent<PlayerVehicle>();
         vehicle.DriverView = meshes.DriverView;
-        vehicle.UseNos = spec.Nos;
+        vehicle.UseNos = design.Nos;
         root.AddComponent<CollisionDetection>();
 
-        AddCameraTarget(root, spec);
+        AddCameraTarget(root, design);
         return root;
     }
 
-    private static void AddChassisColliders(GameObject root, JeepSpec spec)
+    private static void AddChassisColliders(GameObject root, JeepDesign design)
     {
-        float shoulder = JeepMeshes.ShoulderHeight(spec);
-        float top = MathF.Max(spec.Clearance + spec.BodyHeight, shoulder + 0.3f);
+        float shoulder = JeepMeshes.ShoulderHeight(design);
+        float top = MathF.Max(design.Clearance + design.BodyHeight, shoulder + 0.3f);
         var lower = Child(root, "Chassis Collider").AddComponent<BoxCollider>();
-        lower.Size = new Vector3(spec.Track - spec.WheelWidth - 0.08f, shoulder - spec.Clearance, spec.Length - 0.15f);
-        lower.Center = new Vector3(0f, (spec.Clearance + shoulder) / 2f, 0f);
+        lower.Size = new Vector3(design.Track - design.WheelWidth - 0.08f, shoulder - design.Clearance, design.Length - 0.15f);
+        lower.Center = new Vector3(0f, (design.Clearance + shoulder) / 2f, 0f);
         var upper = Child(root, "Body Collider").AddComponent<BoxCollider>();
         // Up to the roof line, so a jeep on its side or roof rests on its body, not its wheels.
-        float roof = top + (spec.Style == JeepStyle.RollBar ? 0.6f : 0.75f);
-        upper.Size = new Vector3(spec.Width, roof - shoulder, spec.Length);
+        float roof = top + (design.Style == JeepStyle.RollBar ? 0.6f : 0.75f);
+        upper.Size = new Vector3(design.Width, roof - shoulder, design.Length);
         upper.Center = new Vector3(0f, (shoulder + roof) / 2f, 0f);
     }
 
-    private static WheelCollider AddWheel(GameObject root, JeepSpec spec, JeepMeshes meshes, int index, JeepParts parts)
+    private static WheelCollider AddWheel(GameObject root, JeepDesign design, JeepMeshes meshes, int index, JeepParts parts)
     {
         string name = WheelNames[index];
         bool left = index % 2 == 0;
         bool front = index < 2;
-        float x = (left ? -1f : 1f) * spec.Track / 2f;
-        float z = (front ? 1f : -1f) * spec.WheelBase / 2f;
+        float x = (left ? -1f : 1f) * design.Track / 2f;
+        float z = (front ? 1f : -1f) * design.WheelBase / 2f;
         // Mounted so that, settled half way down its travel, the wheel centre is one radius up.
-        var mount = Child(root, $"Wheel {name}", new Vector3(x, spec.WheelRadius + spec.SuspensionDistance * 0.5f, z));
+        var mount = Child(root, $"Wheel {name}", new Vector3(x, design.WheelRadius + design.SuspensionDistance * 0.5f, z));
         var collider = mount.AddComponent<WheelCollider>();
-        collider.Radius = spec.WheelRadius;
-        collider.SuspensionDistance = spec.SuspensionDistance;
-        collider.SuspensionSpring = new JointSpring(spec.Spring, spec.Damper, 0.5f);
-        collider.Mass = 25f + spec.WheelRadius * 30f;
-        collider.ForceAppPointDistance = spec.WheelRadius * 0.9f;
+        collider.Radius = design.WheelRadius;
+        collider.SuspensionDistance = design.SuspensionDistance;
+        collider.SuspensionSpring = new JointSpring(design.Spring, design.Damper, 0.5f);
+        collider.Mass = 25f + design.WheelRadius * 30f;
+        collider.ForceAppPointDistance = design.WheelRadius * 0.9f;
         var forward = collider.ForwardFriction;
-        forward.Stiffness = spec.ForwardGrip;
+        forward.Stiffness = design.ForwardGrip;
         collider.ForwardFriction = forward;
         var sideways = collider.SidewaysFriction;
-        sideways.Stiffness = spec.SidewaysGrip;
+        sideways.Stiffness = design.SidewaysGrip;
         collider.SidewaysFriction = sideways;
 
-        var visual = Child(root, $"{name} Visual", mount.Transform.LocalPosition - new Vector3(0f, spec.SuspensionDistance * 0.5f, 0f));
+        var visual = Child(root, $"{name} Visual", mount.Transform.LocalPosition - new Vector3(0f, design.SuspensionDistance * 0.5f, 0f));
         visual.AddComponent<WheelVisual>().wheel = collider;
         // Rims face outwards: the left side is the right side turned round.
         var facing = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
@@ -168,14 +168,14 @@ public static class JeepBuilder
         Renderer(spare, "Spare Rim", meshes.Rims[0], JeepMaterials.Rim);
     }
 
-    private static void AddCameraTarget(GameObject root, JeepSpec spec)
+    private static void AddCameraTarget(GameObject root, JeepDesign design)
     {
         var marker = Child(root, "Camera_Target");
         marker.Tag = CameraTargetTag;
-        Child(marker, "Look", new Vector3(0f, spec.Clearance + spec.BodyHeight * 0.6f, 0f));
-        Child(marker, "Point1", new Vector3(-spec.Width * 1.6f, 1.6f, spec.Length * 0.9f));
-        Child(marker, "Point2", new Vector3(spec.Width * 1.8f, 1.2f, -spec.Length * 0.4f));
-        Child(marker, "Point3", new Vector3(0f, 2.2f, -spec.Length * 1.4f));
+        Child(marker, "Look", new Vector3(0f, design.Clearance + design.BodyHeight * 0.6f, 0f));
+        Child(marker, "Point1", new Vector3(-design.Width * 1.6f, 1.6f, design.Length * 0.9f));
+        Child(marker, "Point2", new Vector3(design.Width * 1.8f, 1.2f, -design.Length * 0.4f));
+        Child(marker, "Point3", new Vector3(0f, 2.2f, -design.Length * 1.4f));
     }
 
     private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume, bool loop)

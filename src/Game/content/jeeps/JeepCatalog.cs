@@ -7,7 +7,7 @@ public static class JeepCatalog
 {
     public const string TemplatePrefix = "Jeeps/";
 
-    public static readonly JeepSpec[] Specs =
+    public static readonly JeepDesign[] Designs =
     [
         new()
         {
@@ -65,23 +65,23 @@ public static class JeepCatalog
         },
     ];
 
-    public static int Count => Specs.Length;
+    public static int Count => Designs.Length;
 
     public static string TemplateName(int index) => $"{TemplatePrefix}Jeep{index}";
 
     /// <summary>Adds the eight jeep templates to the packaged resources.</summary>
     public static void Register(ResourceRegistry resources)
     {
-        for (int i = 0; i < Specs.Length; i++)
+        for (int i = 0; i < Designs.Length; i++)
         {
-            var spec = Specs[i];
-            resources.AddTemplate(TemplateName(i), () => JeepBuilder.Build(spec));
+            var design = Designs[i];
+            resources.AddTemplate(TemplateName(i), () => JeepBuilder.Build(design));
         }
     }
 
     public static Template?[] Templates()
     {
-        var list = new Template?[Specs.Length];
+        var list = new Template?[Designs.Length];
         for (int i = 0; i < list.Length; i++) list[i] = GameEngine.Current.Resources.LoadTemplate(TemplateName(i));
         return list;
     }

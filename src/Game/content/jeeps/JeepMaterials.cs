@@ -28,12 +28,12 @@ public static class JeepMaterials
     public static Material BrakeLight() => new("Jeep brake light", new Color(0.45f, 0.04f, 0.03f)) { EmissionColor = new Color(1f, 0.08f, 0.05f) };
 
     /// <summary>Body colour 0 is the jeep's own colour, then the garage colours.</summary>
-    public static Material[] BodyColors(JeepSpec spec)
+    public static Material[] BodyColors(JeepDesign design)
     {
         var list = new Material[GarageColors.Length + 1];
-        list[0] = new Material($"{spec.Name} paint", spec.BodyColor) { Smoothness = 0.55f, Metallic = 0.15f };
+        list[0] = new Material($"{design.Name} paint", design.BodyColor) { Smoothness = 0.55f, Metallic = 0.15f };
         for (int i = 0; i < GarageColors.Length; i++)
-            list[i + 1] = new Material($"{spec.Name} paint {i + 1}", GarageColors[i]) { Smoothness = 0.55f, Metallic = 0.15f };
+            list[i + 1] = new Material($"{design.Name} paint {i + 1}", GarageColors[i]) { Smoothness = 0.55f, Metallic = 0.15f };
         return list;
     }
 }

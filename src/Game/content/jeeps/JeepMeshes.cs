@@ -4,7 +4,7 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>
-/// The meshes of one jeep, built in code from its spec and shared by every copy of it.
+/// The meshes of one jeep, built in code from its design and shared by every copy of it.
 /// Jeep space: +Z forward, +Y up, origin on the ground under the middle of the wheelbase.
 /// </summary>
 public sealed class JeepMeshes
@@ -12,7 +12,7 @@ public sealed class JeepMeshes
     public const int RimCount = 4;
     public const int TyreCount = 4;
 
-    private static readonly Dictionary<JeepSpec, JeepMeshes> Cache = new();
+    private static readonly Dictionary<JeepDesign, JeepMeshes> Cache = new();
 
     private static readonly Color Black = new(0.07f, 0.07f, 0.08f);
     private static readonly Color Dark = new(0.16f, 0.16f, 0.17f);
@@ -33,23 +33,23 @@ public sealed class JeepMeshes
     public required Vector3[] HeadlightPoints { get; init; }
     public required Vector3 DriverView { get; init; }
 
-    public static JeepMeshes For(JeepSpec spec)
+    public static JeepMeshes For(JeepDesign design)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(spec, out var meshes)) Cache[spec] = meshes = Build(spec);
+            if (!Cache.TryGetValue(design, out var meshes)) Cache[design] = meshes = Build(design);
             return meshes;
         }
     }
 
     /// <summary>Top of the wheel arches: where the wide upper body starts.</summary>
-    public static float ShoulderHeight(JeepSpec s) => MathF.Max(s.WheelRadius * 2f + 0.08f, s.Clearance + 0.25f);
+    public static float ShoulderHeight(JeepDesign s) => MathF.Max(s.WheelRadius * 2f + 0.08f, s.Clearance + 0.25f);
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
     private static Matrix4x4 AxleX => Matrix4x4.CreateRotationZ(MathF.PI / 2f);
     private static Matrix4x4 AlongZ => Matrix4x4.CreateRotationX(MathF.PI / 2f);
 
-    private static JeepMeshes Build(JeepSpec s)
+    private static JeepMeshes Build(JeepDesign s)
     {
         float halfL = s.Length / 2f;
         float shoulder = ShoulderHeight(s);
@@ -148,7 +148,7 @@ public sealed class JeepMeshes
         };
     }
 
-    private static float RoofHeight(JeepSpec s, float top) => s.Style switch
+    private static float RoofHeight(JeepDesign s, float top) => s.Style switch
     {
         JeepStyle.Hardtop => top + 0.78f,
         JeepStyle.Pickup => top + 0.74f,
@@ -157,7 +157,7 @@ public sealed class JeepMeshes
         _ => top + 0.8f,
     };
 
-    private static void AddCabin(JeepSpec s, MeshBuilder body, MeshBuilder trim, MeshBuilder glass, float top, float screenZ)
+    private static void AddCabin(JeepDesign s, MeshBuilder body, MeshBuilder trim, MeshBuilder glass, float top, float screenZ)
     {
         float halfL = s.Length / 2f;
         float roof = RoofHeight(s, top);
@@ -223,7 +223,7 @@ public sealed class JeepMeshes
         }
     }
 
-    private static void Windscreen(JeepSpec s, MeshBuilder trim, MeshBuilder glass, float bottom, float top, float z)
+    private static void Windscreen(JeepDesign s, MeshBuilder trim, MeshBuilder glass, float bottom, float top, float z)
     {
         float inner = s.Width / 2f - 0.08f;
         float h = top - bottom;
@@ -233,7 +233,7 @@ public sealed class JeepMeshes
         glass.AddBox(new Vector3(inner * 2f - 0.04f, h - 0.05f, 0.02f), At(0, bottom + h / 2f, z));
     }
 
-    private static void WindowBand(JeepSpec s, MeshBuilder glass, float bottom, float roof, float front, float back)
+    private static void WindowBand(JeepDesign s, MeshBuilder glass, float bottom, float roof, float front, float back)
     {
         float h = (roof - bottom) * 0.55f;
         float y = bottom + (roof - bottom) * 0.55f;
@@ -245,7 +245,7 @@ public sealed class JeepMeshes
         glass.AddBox(new Vector3(s.Width - 0.3f, h * 0.8f, 0.02f), At(0, y, back - 0.005f));
     }
 
-    private static void Seats(JeepSpec s, MeshBuilder trim, float floor, float z)
+    private static void Seats(JeepDesign s, MeshBuilder trim, float floor, float z)
     {
         for (int side = -1; side <= 1; side += 2)
         {
@@ -257,7 +257,7 @@ public sealed class JeepMeshes
         trim.AddTyre(0.17f, 0.03f, 0.14f, 0, 0f, Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateRotationX(-0.5f) * At(-s.Width * 0.22f, floor + 0.5f, z + 0.45f), Black, 16);
     }
 
-    private static void RoofRack(JeepSpec s, MeshBuilder trim, float roof, float front, float back)
+    private static void RoofRack(JeepDesign s, MeshBuilder trim, float roof, float front, float back)
     {
         float w = s.Width - 0.2f;
         float len = (front - back) - 0.3f;
@@ -279,7 +279,7 @@ public sealed class JeepMeshes
         b.AddCylinder(0.04f, len, 10, m, Black);
     }
 
-    private static Matrix4x4 SpareMount(JeepSpec s, float top, float rearFace)
+    private static Matrix4x4 SpareMount(JeepDesign s, float top, float rearFace)
     {
         var turn = Matrix4x4.CreateRotationY(MathF.PI / 2f); // axle along Z: the tyre faces backwards
         return s.Style switch
@@ -290,7 +290,7 @@ public sealed class JeepMeshes
         };
     }
 
-    private static Mesh[] BuildRims(JeepSpec s)
+    private static Mesh[] BuildRims(JeepDesign s)
     {
         float rr = s.WheelRadius * 0.62f;
         float w = s.WheelWidth * 0.85f;
@@ -345,7 +345,7 @@ public sealed class JeepMeshes
         }
     }
 
-    private static Mesh[] BuildTyres(JeepSpec s)
+    private static Mesh[] BuildTyres(JeepDesign s)
     {
         float r = s.WheelRadius, w = s.WheelWidth, rim = r * 0.62f;
         return

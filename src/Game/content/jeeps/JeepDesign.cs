@@ -6,7 +6,7 @@ namespace Ridgeback.Game;
 /// Everything that makes one jeep template: its looks (sizes in metres, colours, extras)
 /// and its driving tuning.
 /// </summary>
-public sealed record JeepSpec
+public sealed record JeepDesign
 {
     public required string Name { get; init; }
     public required JeepStyle Style { get; init; }
