@@ -64,14 +64,10 @@ public sealed class CustomCamera : Component
 
     public void AssignPlayerCar() => AssignPlayerCar(Objects.FindWithTag(PlayerTag));
 
-    public void AssignPlayerCar(GameObject? p)
-    {
-        playerCar = p;
-        if (p != null && TPSAutoFocus && IsActiveAndEnabled) StartRoutine(AutoFocus(), nameof(AutoFocus));
-    }
+    public void AssignPlayerCar(GameObject? p) => playerCar = p;
 
     /// <summary>
-    /// Timed routine: over five seconds, eases the follow distance and height to suit the size
+    /// Timed routine (for a binding; the chase view keeps its authored distance otherwise): over five seconds, eases the follow distance and height to suit the size
     /// of the jeep (2.75 and 0.6 times its largest half-extent), so big trucks are framed like small buggies.
     /// </summary>
     public System.Collections.IEnumerator AutoFocus()

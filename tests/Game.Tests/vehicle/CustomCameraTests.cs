@@ -141,6 +141,8 @@ public sealed class CustomCameraTests : EngineTestBase
         body.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(new Vector3(2f, 1.5f, 4f));
         Objects.Spawn(body, jeep.Transform);
         AddRig();
+        Tick();
+        _rig.StartRoutine(_rig.AutoFocus());
         Tick(60);
         Assert.InRange(_rig.TPSDistance, 5.5f, 6f);
         Tick(6 * 60);
