@@ -103,6 +103,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         DrawFrame(engine, w, h, _screenshotTarget);
         var image = Raylib.LoadImageFromTexture(_screenshotTarget.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // Blending leaves partial alpha in the target where particles and UI were drawn; a screen has none.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             var full = Path.GetFullPath(path);
@@ -162,7 +164,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var camPos = camera.Transform.Position;
             SetFrameUniforms(world, env, quality, camera, sun, shadows);
             DrawScene(world, camera, quality, env.Skybox != null && camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null, sun);
-            DrawParticles(world, camera);
+            DrawParticles(world, env, camera, sun);
             End3D();
         }
 
@@ -386,12 +388,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_v.Shader, _v.Loc.DoubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    private void DrawParticles(RenderWorld world, Camera camera)
+    private void DrawParticles(RenderWorld world, RenderEnvironment env, Camera camera, Light? sun)
     {
         var emitters = world.Emitters;
         if (emitters.Count == 0) return;
         var right = camera.Transform.Right;
+        var camPos = camera.Transform.Position;
         var up = camera.Transform.Up;
+        // Particles are not shaded per pixel: light them like an upward face, so mud stays dark at night.
+        var light = RenderEnvironment.Rgb(env.AmbientColor);
+        if (sun != null) light += RenderEnvironment.Rgb(sun.Color) * sun.Intensity * MathF.Max(0f, -Vector3.Normalize(sun.Transform.Forward).Y);
+        light = Vector3.Min(light, Vector3.One);
+        var fogColor = RenderEnvironment.Rgb(env.EffectiveFogColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -404,10 +412,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetTexture(emitter.Round ? dot : Rlgl.GetTextureIdDefault());
             Rlgl.Begin((int)DrawMode.Quads);
             var particles = emitter.Particles;
+            float fog = 1f - env.FogVisibility(Vector3.Distance(emitter.Transform.Position, camPos));
             for (int i = 0; i < emitter.ParticleCount; i++)
             {
                 ref readonly var p = ref particles[i];
-                var c = ToRaylib(emitter.ColorOf(p));
+                var raw = emitter.ColorOf(p);
+                var rgb = Vector3.Lerp(new Vector3(raw.R, raw.G, raw.B) * light, fogColor, fog);
+                var c = ToRaylib(new Color(rgb.X, rgb.Y, rgb.Z, raw.A));
                 float s = emitter.SizeOf(p) * 0.5f;
                 var a = p.Position - right * s - up * s;
                 var b = p.Position + right * s - up * s;
