@@ -38,14 +38,18 @@ public sealed class ResourceRegistry
 
     public T? LoadAsset<T>(string name) where T : class
     {
-        if (_assetCache.TryGetValue(name, out var cached)) return cached as T;
-        if (!_assets.TryGetValue(name, out var create))
+        if (!_assetCache.TryGetValue(name, out var asset))
         {
-            Log.Warning($"No data asset named '{name}'.");
-            return null;
+            if (!_assets.TryGetValue(name, out var create))
+            {
+                Log.Warning($"No data asset named '{name}'.");
+                return null;
+            }
+            asset = create();
+            _assetCache[name] = asset;
         }
-        var asset = create();
-        _assetCache[name] = asset;
-        return asset as T;
+        if (asset is T typed) return typed;
+        Log.Warning($"Data asset '{name}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+        return null;
     }
 }

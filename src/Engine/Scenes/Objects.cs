@@ -63,37 +63,30 @@ public static class Objects
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var root in Engine.Scenes.Active.Roots)
-        {
-            var found = FindTag(root, tag);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? FindTag(GameObject go, string tag)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return null;
-        if (go.Tag == tag) return go;
-        foreach (var child in go.Transform.Children)
-        {
-            var found = FindTag(child.GameObject, tag);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    public static GameObject? FindWithTag(string tag) => FirstActive(tag, byTag: true);
 
     /// <summary>An active object by name anywhere in the active scene, or null.</summary>
-    public static GameObject? Find(string name)
+    public static GameObject? Find(string name) => FirstActive(name, byTag: false);
+
+    private static GameObject? FirstActive(string value, bool byTag)
     {
         foreach (var root in Engine.Scenes.Active.Roots)
         {
-            if (!root.ActiveSelf) continue;
-            if (root.Name == name) return root;
-            var found = root.FindChild(name);
-            if (found != null && found.ActiveInHierarchy) return found;
+            var found = FirstActive(root, value, byTag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // Depth first, skipping inactive branches: an inactive namesake never hides an active object.
+    private static GameObject? FirstActive(GameObject go, string value, bool byTag)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        if ((byTag ? go.Tag : go.Name) == value) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FirstActive(child.GameObject, value, byTag);
+            if (found != null) return found;
         }
         return null;
     }

@@ -96,8 +96,5 @@ public abstract class Selectable : UiImage, IPointerDownHandler, IPointerUpHandl
     public void OnPointerEnter(PointerEventData e) => IsHovered = true;
     public void OnPointerExit(PointerEventData e) => IsHovered = false;
 
-    /// <summary>Ends a hold without a release (the pointer was taken over by a drag of a parent).</summary>
-    internal void CancelHold() => IsHeld = false;
-
     private static double CurrentRealTime() => GameEngine.Current?.Time.RealTimeSinceStartup ?? 0;
 }
