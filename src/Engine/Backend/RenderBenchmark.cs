@@ -10,9 +10,9 @@ public static class RenderBenchmark
     /// <summary>
     /// Renders <paramref name="frames"/> frames per quality level (after a short warm-up) with the
     /// frame cap off and returns the median and 95th percentile wall time per frame (robust on a
-    /// shared machine) and the renderer's own submit time; restores the level after.
+    /// shared machine) and the renderer's own submit time; restores the level and frame cap after.
     /// </summary>
-    public static List<Result> Run(GameEngine engine, RaylibRenderer renderer, int frames = 200)
+    public static List<Result> Run(GameEngine engine, RaylibRenderer renderer, int frames = 200, int restoreFps = 60)
     {
         var results = new List<Result>();
         int before = engine.Rendering.QualityLevel;
@@ -36,6 +36,7 @@ public static class RenderBenchmark
             results.Add(new Result(level, times[frames / 2], times[(int)(frames * 0.95)], submit[frames / 2], s.DrawCalls, s.Triangles, s.Shadows));
         }
         engine.Rendering.QualityLevel = before;
+        Raylib_cs.Raylib.SetTargetFPS(restoreFps);
         return results;
     }
 }

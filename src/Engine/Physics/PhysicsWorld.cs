@@ -298,12 +298,18 @@ public sealed class PhysicsWorld : IDisposable
         _bodies.Add(pb);
         MarkShapesDirty(pb);
         // Colliders below may have been static or part of a parent's body until now.
+        RequeueShapesBelow(rb.GameObject);
+    }
+
+    /// <summary>Re-homes the colliders and wheels at and below an object: they may belong to another body now, or to none.</summary>
+    internal void RequeueShapesBelow(GameObject go)
+    {
         _colliderScratch.Clear();
-        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        go.GetComponentsInChildren(_colliderScratch);
         foreach (var c in _colliderScratch) QueueCollider(c);
         _colliderScratch.Clear();
         _wheelScratch.Clear();
-        rb.GameObject.GetComponentsInChildren(_wheelScratch);
+        go.GetComponentsInChildren(_wheelScratch);
         foreach (var w in _wheelScratch) QueueWheel(w);
         _wheelScratch.Clear();
     }

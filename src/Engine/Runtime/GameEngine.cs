@@ -284,6 +284,7 @@ public sealed class GameEngine : IDisposable
     {
         bool now = go.ActiveInHierarchy;
         if (wasActive != now) OnHierarchyActiveChanged(go, now);
+        else if (now) Physics.RequeueShapesBelow(go);
     }
 
     private void DeactivateTree(GameObject go)

@@ -68,6 +68,35 @@ public class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Re_parenting_a_collider_moves_it_between_its_body_and_the_static_world()
+    {
+        var rb = Box(new Vector3(0, 5, 0), name: "crate");
+        var part = new GameObject("part");
+        var partCollider = part.AddComponent<SphereCollider>();
+        Objects.Spawn(part, rb.Transform);
+        var post = new GameObject("post");
+        post.Transform.Position = new Vector3(10, 5, 0);
+        var postCollider = post.AddComponent<BoxCollider>();
+        Objects.Spawn(post);
+        Steps(2);
+        Assert.Same(rb, partCollider.AttachedRigidbody);
+        Assert.Null(postCollider.AttachedRigidbody);
+
+        part.Transform.SetParent(null);
+        post.Transform.SetParent(rb.Transform);
+        Steps(2);
+
+        Assert.Null(partCollider.AttachedRigidbody);
+        Assert.Same(rb, postCollider.AttachedRigidbody);
+        // The loose part now stays where it was let go while the crate falls on.
+        var loosePosition = part.Transform.Position;
+        Steps(20);
+        Assert.Equal(loosePosition, part.Transform.Position);
+        Assert.True(Physics.Raycast(loosePosition + new Vector3(0, 3, 0), -Vector3.UnitY, 3f, out var hit));
+        Assert.Same(partCollider, hit.Collider);
+    }
+
+    [Fact]
     public void Forces_follow_their_mode()
     {
         var rb = Box(new Vector3(0, 10, 0), mass: 10f);

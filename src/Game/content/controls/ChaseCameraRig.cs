@@ -11,6 +11,10 @@ public static class ChaseCameraRig
         var rig = new GameObject("Camera Rig");
         rig.Transform.Position = position;
         var follow = rig.AddComponent<CustomCamera>();
+        // Far and high enough that the road ahead and the target arrow stay in view over the jeep.
+        follow.TPSDistance = 7.5f;
+        follow.TPSHeight = 2.6f;
+        follow.TPSPitchAngle = 9f;
         var pivot = new GameObject("Pivot");
         pivot.Transform.SetParent(rig.Transform, worldPositionStays: false);
         follow.pivot = pivot;
