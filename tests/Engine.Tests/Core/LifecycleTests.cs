@@ -146,14 +146,32 @@ public class LifecycleTests : EngineTestBase
         var thrower = Spawn<Thrower>("bad");
         var r = Make("good");
         Objects.Spawn(r.GameObject);
+        // Frame hooks (UI routing, scripted drivers) are guarded the same way.
+        Engine.InputPolled += () => throw new InvalidOperationException("hook");
+        Engine.FixedStepped += () => throw new InvalidOperationException("step hook");
+        using var log = new LogCapture();
         Tick(3);
         Assert.Equal(3, thrower.Updates);
         Assert.Equal(3, _journal.Count(s => s == "good.Update"));
+        Assert.True(log.Any(LogLevel.Error, "InputPolled handler failed"));
+        Assert.True(log.Any(LogLevel.Error, "FixedStepped handler failed"));
+    }
+
+    /// <summary>Has its own Update overload beside the frame callback.</summary>
+    private sealed class Stepper : Component
+    {
+        public float Stepped;
+        public void Update(float dt) => Stepped += dt;
+        protected internal override void Update() => Update(1f);
     }
 
     [Fact]
     public void Only_overriding_components_are_dispatched()
     {
+        var stepper = Spawn<Stepper>();
+        Tick(2);
+        Assert.Equal(2f, stepper.Stepped);
+
         Spawn<Inert>();
         Tick();
         Assert.Equal(ComponentCallbacks.None, ComponentCallbacksExtensions.Of(typeof(Inert)));
