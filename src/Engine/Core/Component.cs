@@ -16,7 +16,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken { get; set; }
-    internal bool Started { get; set; }
+    internal bool StartCalled { get; set; }
     internal bool EnabledCalled { get; set; }
     internal ComponentCallbacks Callbacks { get; private set; }
     internal List<Routine>? Routines { get; set; }

@@ -194,8 +194,8 @@ public sealed class GameEngine : IDisposable
             _pendingStarts.Clear();
             foreach (var c in _startSnapshot)
             {
-                if (c.Started || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
+                if (c.StartCalled || !c.IsActiveAndEnabled) continue;
+                c.StartCalled = true;
                 try { c.Start(); }
                 catch (Exception ex) { ReportException(c, CallbackPhase.Start, ex); }
                 if (c.IsActiveAndEnabled) Register(c);
@@ -262,7 +262,7 @@ public sealed class GameEngine : IDisposable
         try { c.OnEnable(); }
         catch (Exception ex) { ReportException(c, CallbackPhase.OnEnable, ex); }
         if (!c.IsActiveAndEnabled) return;
-        if (c.Started) Register(c);
+        if (c.StartCalled) Register(c);
         else _pendingStarts.Add(c);
     }
 

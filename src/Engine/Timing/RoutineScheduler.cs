@@ -77,8 +77,8 @@ public sealed class RoutineScheduler
         r.ResumeFrame = time.FrameCount + (_engine.InFrame ? 1 : 0);
         switch (r.Body.Current)
         {
-            case WaitGameSeconds w: r.ResumeGameTime = time.GameTimeSinceStart + w.Seconds; break;
-            case WaitRealSeconds w: r.ResumeRealTime = time.RealTimeSinceStartup + w.Seconds; break;
+            case WaitGameSeconds w: r.ResumeGameTime = time.GameTimeSinceStart + w.Duration; break;
+            case WaitRealSeconds w: r.ResumeRealTime = time.RealTimeSinceStartup + w.Duration; break;
             case WaitUntil w: r.Condition = w.Condition; break;
         }
     }

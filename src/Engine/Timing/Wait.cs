@@ -17,13 +17,13 @@ public abstract class Wait
 /// <summary>Waits for seconds of game time: stops while the time scale is 0.</summary>
 public sealed class WaitGameSeconds(float seconds) : Wait
 {
-    public float Seconds { get; } = seconds;
+    public float Duration { get; } = seconds;
 }
 
 /// <summary>Waits for seconds of real time, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
-    public float Seconds { get; } = seconds;
+    public float Duration { get; } = seconds;
 }
 
 public sealed class WaitUntil(Func<bool> condition) : Wait

@@ -249,7 +249,7 @@ public class LevelRunTests : GameplayTestBase
 
         TickSeconds(4.9f);
         Assert.Equal(scene, Engine.Scenes.ActiveSceneName);
-        Assert.Empty(Events.Names.Where(n => n.StartsWith("NextLevel")));
+        Assert.DoesNotContain(Events.Names, n => n.StartsWith("NextLevel"));
         TickSeconds(0.2f);
 
         Assert.Equal(expectedScene, Engine.Scenes.ActiveSceneName);
