@@ -111,7 +111,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
             _screenshotTarget = Raylib.LoadRenderTexture(w, h);
         }
-        DrawFrame(engine, w, h, _screenshotTarget);
+        try { DrawFrame(engine, w, h, _screenshotTarget); }
+        catch (Exception ex)
+        {
+            Raylib.EndTextureMode();
+            Log.Error($"Screenshot: rendering failed: {ex}");
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(_screenshotTarget.Texture);
         Raylib.ImageFlipVertical(ref image);
         // Blending leaves partial alpha in the target where particles and UI were drawn; a screen has none.
