@@ -80,7 +80,7 @@ public sealed class GameEngine : IDisposable
         Time.BeginFrame(realDelta);
         InputBackend?.Poll(Input);
         Input.EndPoll(Time.UnscaledDeltaTime);
-        InputPolled?.Invoke();
+        Raise(InputPolled, nameof(InputPolled));
 
         RunPendingStarts();
         RunFixedSteps();
@@ -135,7 +135,7 @@ public sealed class GameEngine : IDisposable
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(dt);
             LastPhysicsMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            FixedStepped?.Invoke();
+            Raise(FixedStepped, nameof(FixedStepped));
             Physics.DeliverReports();
             _inFixedStep = false;
             Time.AdvanceFixed(dt);
@@ -162,6 +162,14 @@ public sealed class GameEngine : IDisposable
             }
             catch (Exception ex) { ReportException(c, phase, ex); }
         }
+    }
+
+    /// <summary>Runs a frame hook; a throwing handler is logged (handlers after it miss this frame) and the frame goes on.</summary>
+    private static void Raise(Action? hook, string name)
+    {
+        if (hook == null) return;
+        try { hook(); }
+        catch (Exception ex) { Log.Error($"{name} handler failed: {ex}"); }
     }
 
     internal void ReportException(Component c, CallbackPhase phase, Exception ex) =>

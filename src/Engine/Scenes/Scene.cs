@@ -54,10 +54,12 @@ public sealed class Scene
     /// </summary>
     internal void OnRootChanged(GameObject go, bool wasRoot)
     {
-        bool isRoot = go.Transform.Parent == null;
+        var parent = go.Transform.Parent;
+        bool isRoot = parent == null;
         if (isRoot == wasRoot) return;
-        if (isRoot) _roots.Add(go);
-        else
+        if (isRoot) { if (!_roots.Contains(go)) _roots.Add(go); }
+        // Under a parent outside this scene it stays listed, so a load still tears it down.
+        else if (parent!.GameObject.Scene == this)
         {
             _roots.Remove(go);
             Runtime.Scenes.ForgetSurvivor(go);

@@ -29,8 +29,6 @@ public sealed class Objective_Manager : Component
     public GameObject? ResetButton;
     public GameObject? CheckPoint;
 
-    /// <summary>Index into <see cref="AllObjectives"/> of the level being played.</summary>
-    public int CurrentLevel => currentLevel;
     public bool IsFading => fading;
 
     /// <summary>The level being played, or null when the table is empty.</summary>

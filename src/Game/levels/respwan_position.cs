@@ -7,8 +7,6 @@ public sealed class respwan_position : Component
 {
     private bool pass;
 
-    public bool Passed => pass;
-
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(CollisionDetection.PlayerTag) || pass) return;

@@ -146,9 +146,15 @@ public class LifecycleTests : EngineTestBase
         var thrower = Spawn<Thrower>("bad");
         var r = Make("good");
         Objects.Spawn(r.GameObject);
+        // Frame hooks (UI routing, scripted drivers) are guarded the same way.
+        Engine.InputPolled += () => throw new InvalidOperationException("hook");
+        Engine.FixedStepped += () => throw new InvalidOperationException("step hook");
+        using var log = new LogCapture();
         Tick(3);
         Assert.Equal(3, thrower.Updates);
         Assert.Equal(3, _journal.Count(s => s == "good.Update"));
+        Assert.True(log.Any(LogLevel.Error, "InputPolled handler failed"));
+        Assert.True(log.Any(LogLevel.Error, "FixedStepped handler failed"));
     }
 
     [Fact]

@@ -113,6 +113,16 @@ public class OffroadLevelTableTests
     }
 
     [Fact]
+    public void Neighbouring_levels_look_different()
+    {
+        var levels = OffroadLevelTable.Levels;
+        Assert.True(levels.Select(l => l.Theme.Name).Distinct().Count() >= 6);
+        for (int i = 1; i < levels.Length; i++)
+            Assert.True(levels[i].Theme != levels[i - 1].Theme || levels[i].HillHeight != levels[i - 1].HillHeight, $"levels {i} and {i + 1}");
+        Assert.Equal(levels.Length, levels.Select(l => l.Seed).Distinct().Count());
+    }
+
+    [Fact]
     public void Difficulty_grows_over_the_table()
     {
         var lengths = Layouts.Select(l => l.Path.Length).ToArray();

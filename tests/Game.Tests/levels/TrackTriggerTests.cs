@@ -173,6 +173,18 @@ public class TrackTriggerTests : GameplayTestBase
     }
 
     [Fact]
+    public void A_respawn_point_notes_the_jeep_once_and_ignores_anything_else()
+    {
+        Start(StoredKeys.ModeOffRoad);
+        var point = Objects.FindObjectOfType<respwan_position>()!;
+        var box = point.GetComponent<BoxCollider>()!;
+        point.OnTriggerEnter(FixtureVolume("Untagged"));
+        Assert.True(box.Enabled);
+        point.OnTriggerEnter(Jeep.GetComponentInChildren<BoxCollider>()!);
+        Assert.False(box.Enabled);
+    }
+
+    [Fact]
     public void Loose_props_are_pushed_along_the_jeeps_heading()
     {
         Start(StoredKeys.ModeOffRoad);

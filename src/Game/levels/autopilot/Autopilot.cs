@@ -7,7 +7,7 @@ namespace Ridgeback.Game;
 /// Drives the player's jeep through the level's checkpoints by pushing the same "Vertical" and
 /// "Horizontal" axes the on-screen controls push: no teleporting, no forces of its own. It
 /// decides once per frame, right after input is read, so the jeep's controller sees the
-/// decision in the same frame. It also watches the level's end and reports it once.
+/// decision in the same frame. It also watches for the level's end and keeps the result.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -32,9 +32,6 @@ public sealed class Autopilot : Component
 
     /// <summary>How the level ended; valid once <see cref="IsOver"/>.</summary>
     public AutopilotResult Result => _result;
-
-    /// <summary>Raised once, on the frame the level ends.</summary>
-    public event Action<AutopilotResult>? Finished;
 
     /// <summary>
     /// Adds an autopilot to the active scene for the given level index; it starts driving once the
@@ -64,7 +61,6 @@ public sealed class Autopilot : Component
         if (!won && !lost) return;
         _over = true;
         _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit);
-        Finished?.Invoke(_result);
     }
 
     protected internal override void OnEnable()

@@ -37,7 +37,6 @@ public sealed class AutopilotDriver
     public float Along => _along;
     public float TargetSpeed { get; private set; }
     public bool Reversing => _reverseTime > 0f;
-    public bool Finished => _along >= _path.Length - 1f;
 
     /// <summary>
     /// One decision. <paramref name="position"/> and <paramref name="forward"/> are the jeep's ground
