@@ -29,17 +29,19 @@ internal static class ComponentCallbacksExtensions
         if (Overrides(type, nameof(Component.Update))) result |= ComponentCallbacks.Update;
         if (Overrides(type, nameof(Component.LateUpdate))) result |= ComponentCallbacks.LateUpdate;
         if (Overrides(type, nameof(Component.FixedUpdate))) result |= ComponentCallbacks.FixedUpdate;
-        if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay)) || Overrides(type, nameof(Component.OnTriggerExit)))
+        if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider)) || Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))
+            || Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider)))
             result |= ComponentCallbacks.Trigger;
-        if (Overrides(type, nameof(Component.OnCollisionEnter))) result |= ComponentCallbacks.Collision;
-        if (Overrides(type, nameof(Component.OnApplicationPause))) result |= ComponentCallbacks.ApplicationPause;
+        if (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision))) result |= ComponentCallbacks.Collision;
+        if (Overrides(type, nameof(Component.OnApplicationPause), typeof(bool))) result |= ComponentCallbacks.ApplicationPause;
         if (Overrides(type, nameof(Component.OnApplicationQuit))) result |= ComponentCallbacks.ApplicationQuit;
         return result;
     }
 
-    private static bool Overrides(Type type, string name)
+    // Looked up by the callback's own parameters, so a component's overloads of the same name do not confuse it.
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

@@ -100,6 +100,8 @@ public sealed class Panels_Handler : Component
     {
         PauseBtn?.SetActive(false);
         GameControls?.SetActive(false);
+        // A level can end before its start card is dismissed (time runs out); no card under a result screen.
+        notify_obj?.SetActive(false);
     }
 
     public void Dia_Success()

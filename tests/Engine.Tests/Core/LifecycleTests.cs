@@ -157,9 +157,21 @@ public class LifecycleTests : EngineTestBase
         Assert.True(log.Any(LogLevel.Error, "FixedStepped handler failed"));
     }
 
+    /// <summary>Has its own Update overload beside the frame callback.</summary>
+    private sealed class Stepper : Component
+    {
+        public float Stepped;
+        public void Update(float dt) => Stepped += dt;
+        protected internal override void Update() => Update(1f);
+    }
+
     [Fact]
     public void Only_overriding_components_are_dispatched()
     {
+        var stepper = Spawn<Stepper>();
+        Tick(2);
+        Assert.Equal(2f, stepper.Stepped);
+
         Spawn<Inert>();
         Tick();
         Assert.Equal(ComponentCallbacks.None, ComponentCallbacksExtensions.Of(typeof(Inert)));

@@ -90,6 +90,16 @@ public class CountdownTests : GameplayTestBase
         Assert.Empty(Problems);
     }
 
+    [Fact]
+    public void Time_up_before_the_start_button_takes_the_start_card_away()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 0);
+        LoadLevel();
+        Assert.True(Panels.notify_obj!.ActiveSelf);
+        Assert.True(TickUntil(() => Controller.TimeUp_store!.ActiveSelf, 120 * 60));
+        Assert.False(Panels.notify_obj.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(99, 15)]
     [InlineData(-1, 0)]
