@@ -89,6 +89,12 @@ public static class GameHost
 
     private static int RunBenchmark(GameEngine engine, string scene, int frames)
     {
+        if (scene == TestTrackScene.Name)
+        {
+            // The test track's benchmark is a scripted lap among loose crates.
+            engine.Tick(HeadlessFrame);
+            DriveScript.StartBench(looseBodies: 50);
+        }
         // Warm-up: JIT, first-frame work, caches and pools filling.
         int warmup = Math.Clamp(frames / 4, 60, 600);
         for (int i = 0; i < warmup; i++) engine.Tick(HeadlessFrame);
