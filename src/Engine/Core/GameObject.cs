@@ -81,9 +81,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -94,8 +94,8 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -113,10 +113,11 @@ public sealed class GameObject
     /// <summary>Finds a descendant by name (depth first), or null.</summary>
     public GameObject? FindChild(string name)
     {
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            if (child.GameObject.Name == name) return child.GameObject;
-            var deeper = child.GameObject.FindChild(name);
+            var child = Transform.GetChild(i).GameObject;
+            if (child.Name == name) return child;
+            var deeper = child.FindChild(name);
             if (deeper != null) return deeper;
         }
         return null;

@@ -18,7 +18,9 @@ public sealed class GameEngine : IDisposable
     private readonly List<Component> _startSnapshot = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<Component> _scratch = new();
+    // Snapshots for walking a hierarchy while callbacks change it; pooled, so toggling objects allocates nothing.
+    private readonly Stack<List<Component>> _componentLists = new();
+    private readonly Stack<List<Transform>> _childLists = new();
     private double _fixedAccumulator;
     private bool _inFixedStep;
 
@@ -222,19 +224,27 @@ public sealed class GameEngine : IDisposable
     internal void Awaken(GameObject root)
     {
         if (!root.ActiveInHierarchy) return;
-        _scratch.Clear();
-        CollectActive(root, _scratch);
-        var list = _scratch.ToArray();
-        _scratch.Clear();
-        foreach (var c in list) EnsureAwake(c);
-        foreach (var c in list) TryEnable(c);
+        var list = Rent(_componentLists);
+        CollectActive(root, list);
+        for (int i = 0; i < list.Count; i++) EnsureAwake(list[i]);
+        for (int i = 0; i < list.Count; i++) TryEnable(list[i]);
+        Return(_componentLists, list);
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
+
+    private static void Return<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
     }
 
     private static void CollectActive(GameObject go, List<Component> into)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         into.AddRange(go.Components);
-        foreach (var child in go.Transform.Children) CollectActive(child.GameObject, into);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectActive(t.GetChild(i).GameObject, into);
     }
 
     private void EnsureAwake(Component c)
@@ -297,9 +307,15 @@ public sealed class GameEngine : IDisposable
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) TryDisable(c, stopRoutines: true);
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        var components = Rent(_componentLists);
+        components.AddRange(go.Components);
+        for (int i = 0; i < components.Count; i++) TryDisable(components[i], stopRoutines: true);
+        Return(_componentLists, components);
+        var children = Rent(_childLists);
+        children.AddRange(go.Transform.Children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+        Return(_childLists, children);
     }
 
     // ---- destroy ---------------------------------------------------------------

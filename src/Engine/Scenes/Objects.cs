@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Ridgeback.Engine;
 
-/// <summary>Creating, finding and destroying scene objects in the current engine.</summary>
+/// <summary>
+/// Creating, finding and destroying scene objects in the current engine. The searches walk by
+/// index, so calling them every frame allocates nothing.
+/// </summary>
 public static class Objects
 {
     private static GameEngine Engine => GameEngine.Current;
@@ -48,9 +51,10 @@ public static class Objects
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in Engine.Scenes.Active.Roots)
+        var roots = Engine.Scenes.Active.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -58,8 +62,8 @@ public static class Objects
 
     public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var root in Engine.Scenes.Active.Roots)
-            root.GetComponentsInChildren(results, includeInactive);
+        var roots = Engine.Scenes.Active.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
@@ -70,9 +74,10 @@ public static class Objects
 
     private static GameObject? FirstActive(string value, bool byTag)
     {
-        foreach (var root in Engine.Scenes.Active.Roots)
+        var roots = Engine.Scenes.Active.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FirstActive(root, value, byTag);
+            var found = FirstActive(roots[i], value, byTag);
             if (found != null) return found;
         }
         return null;
@@ -83,9 +88,10 @@ public static class Objects
     {
         if (!go.ActiveSelf || go.IsDestroyed) return null;
         if ((byTag ? go.Tag : go.Name) == value) return go;
-        foreach (var child in go.Transform.Children)
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FirstActive(child.GameObject, value, byTag);
+            var found = FirstActive(t.GetChild(i).GameObject, value, byTag);
             if (found != null) return found;
         }
         return null;
