@@ -38,7 +38,7 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         GameObject = owner;
-        Callbacks = ComponentCallbacksExtensions.Of(GetType());
+        Callbacks = ComponentCallbackLookup.Of(GetType());
     }
 
     protected internal virtual void Awake() { }

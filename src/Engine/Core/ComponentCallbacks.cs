@@ -17,7 +17,7 @@ internal enum ComponentCallbacks
     ApplicationQuit = 1 << 6,
 }
 
-internal static class ComponentCallbacksExtensions
+internal static class ComponentCallbackLookup
 {
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 

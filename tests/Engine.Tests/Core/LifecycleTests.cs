@@ -174,7 +174,7 @@ public class LifecycleTests : EngineTestBase
 
         Spawn<Inert>();
         Tick();
-        Assert.Equal(ComponentCallbacks.None, ComponentCallbacksExtensions.Of(typeof(Inert)));
-        Assert.True((ComponentCallbacksExtensions.Of(typeof(Recorder)) & ComponentCallbacks.Update) != 0);
+        Assert.Equal(ComponentCallbacks.None, ComponentCallbackLookup.Of(typeof(Inert)));
+        Assert.True((ComponentCallbackLookup.Of(typeof(Recorder)) & ComponentCallbacks.Update) != 0);
     }
 }
