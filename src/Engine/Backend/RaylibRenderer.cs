@@ -51,6 +51,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D _screenshotTarget;
     private GameEngine? _lastEngine;
     private bool? _multisampling;
+    private string? _lastError;
     private RenderStats _stats;
     private bool _disposed;
 
@@ -80,9 +81,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _lastEngine = engine;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        // A minimised window is 0×0: present nothing, but keep the loop (and event polling) going.
-        if (w > 0 && h > 0 && !Raylib.IsWindowMinimized()) DrawFrame(engine, w, h, null);
-        Raylib.EndDrawing();
+        try
+        {
+            // A minimised window is 0×0: present nothing, but keep the loop (and event polling) going.
+            if (w > 0 && h > 0 && !Raylib.IsWindowMinimized()) DrawFrame(engine, w, h, null);
+        }
+        catch (Exception ex)
+        {
+            // One bad frame must not end the game; say it once, not sixty times a second.
+            string message = ex.ToString();
+            if (message != _lastError) Log.Error($"Rendering failed: {message}");
+            _lastError = message;
+        }
+        finally { Raylib.EndDrawing(); }
     }
 
     /// <summary>
@@ -100,7 +111,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
             _screenshotTarget = Raylib.LoadRenderTexture(w, h);
         }
-        DrawFrame(engine, w, h, _screenshotTarget);
+        try { DrawFrame(engine, w, h, _screenshotTarget); }
+        catch (Exception ex)
+        {
+            Raylib.EndTextureMode();
+            Log.Error($"Screenshot: rendering failed: {ex}");
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(_screenshotTarget.Texture);
         Raylib.ImageFlipVertical(ref image);
         // Blending leaves partial alpha in the target where particles and UI were drawn; a screen has none.
