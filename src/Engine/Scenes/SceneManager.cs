@@ -128,7 +128,9 @@ public sealed class SceneManager
 
         var scene = new Scene(_engine, name, index);
         Active = scene;
-        foreach (var s in _survivors) scene.AddSurvivor(s);
+        // One marked before it was ever added stays dormant until it is.
+        foreach (var s in _survivors)
+            if (s.Scene != null) scene.AddSurvivor(s);
         scene.BeginBuild();
         try { build(scene); }
         catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }

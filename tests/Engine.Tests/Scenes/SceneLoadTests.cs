@@ -98,6 +98,24 @@ public class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void An_object_marked_to_survive_before_it_was_added_wakes_when_it_is_added()
+    {
+        var go = new GameObject("early");
+        var r = (Recorder)go.AddComponent(new Recorder { Id = "early", Journal = _journal });
+        Objects.DontDestroyOnLoad(go);
+        Engine.Scenes.LoadScene("other");
+        Tick();
+        Assert.DoesNotContain(go, Engine.Scenes.Active.Roots);
+
+        Objects.Spawn(go);
+        Assert.Contains("early.Awake", _journal);
+        Engine.Scenes.LoadScene("test");
+        Tick();
+        Assert.Contains(go, Engine.Scenes.Active.Roots);
+        Assert.False(r.IsDestroyed);
+    }
+
+    [Fact]
     public void Only_roots_survive_scene_loads()
     {
         var parent = new GameObject("parent");
