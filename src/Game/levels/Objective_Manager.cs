@@ -227,8 +227,10 @@ public sealed class Objective_Manager : Component
         int level = Settings.GetInt(levelKey, 0);
         if (AllObjectives.Length > 0 && (level < 0 || level >= AllObjectives.Length))
         {
-            Log.Warning($"Objective_Manager: stored level {level} is outside the table of {AllObjectives.Length}; playing level 0.");
-            level = 0;
+            // The nearest level, as the spawner and the countdown choose, so the run stays one level.
+            int nearest = Math.Clamp(level, 0, AllObjectives.Length - 1);
+            Log.Warning($"Objective_Manager: stored level {level} is outside the table of {AllObjectives.Length}; playing level {nearest}.");
+            level = nearest;
         }
         return level;
     }

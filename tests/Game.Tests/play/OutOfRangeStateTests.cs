@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeback.Engine;
 using Xunit;
 
@@ -41,6 +42,23 @@ public class OutOfRangeStateTests : GameplayTestBase
             Assert.Empty(Events.Names);
             Assert.Equal(Panels_Handler.SuccessTimeScale, Time.TimeScale);
         }
+    }
+
+    [Theory]
+    [InlineData(99, 15)]
+    [InlineData(-1, 0)]
+    public void An_out_of_range_level_is_played_as_its_nearest_level_by_every_part_of_the_run(int stored, int played)
+    {
+        SetMode(StoredKeys.ModeOffRoad, stored);
+        LoadLevel();
+
+        var track = Objects.FindObjectOfType<OffroadTrack>()!;
+        Assert.Equal(OffroadLevelTable.LevelsOrder[played], track.DesignIndex);
+        Assert.Same(Objective_Manager.instance!.CurrentLevelData, Objective_Manager.instance.AllObjectives[played]);
+        Assert.Equal(played, Countdown.LevelIndex);
+        var start = track.SpawnPoints[played].Transform.Position;
+        var jeep = Spwan_objects.Instance!.spawnedVehicle!.Transform.Position;
+        Assert.True(Vector2.Distance(new(start.X, start.Z), new(jeep.X, jeep.Z)) < 3f, $"jeep at {jeep}, start {start}");
     }
 
     [Fact]

@@ -16,11 +16,14 @@ public static class OffroadLevelScene
     {
         var scene = context.Scene;
         int mode = Settings.GetInt(StoredKeys.SelectedModeIndex, 0);
-        int selected = mode == StoredKeys.ModeOffRoad ? Settings.GetInt(StoredKeys.SelectedLevelIndex, 0) : 0;
+        // The level the objectives will play: the mode's own level key (none for an unknown mode).
+        var levelKey = StoredKeys.LevelKey(mode);
+        int selected = levelKey != null ? Settings.GetInt(levelKey, 0) : 0;
         if (selected < 0 || selected >= OffroadLevelTable.LevelCount)
         {
-            Log.Warning($"Off-road level {selected} does not exist; building level 0.");
-            selected = 0;
+            int nearest = Math.Clamp(selected, 0, OffroadLevelTable.LevelCount - 1);
+            Log.Warning($"Off-road level {selected} does not exist; building level {nearest}.");
+            selected = nearest;
         }
         int designIndex = OffroadLevelTable.LevelsOrder[selected];
         var layout = OffroadLevelLayout.For(OffroadLevelTable.Levels[designIndex]);
