@@ -118,6 +118,26 @@ public static class TextureFactory
         return tex;
     }
 
+    /// <summary>
+    /// White with alpha rising from <paramref name="centreAlpha"/> in the middle to opaque at the corners:
+    /// a full-screen cover that darkens the view without blinding it.
+    /// </summary>
+    public static TextureData Vignette(float centreAlpha, int size = 64)
+    {
+        var tex = new TextureData("Vignette", size, size) { Repeat = false };
+        float c = Math.Clamp(centreAlpha, 0f, 1f);
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                float d = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f), 0f, 1f);
+                tex.SetPixel(x, y, Color.White.WithAlpha(c + (1f - c) * d * d));
+            }
+        tex.MarkChanged();
+        return tex;
+    }
+
     // Scattered single pixels of a colour: grass blades, pebbles, sparkle.
     private static TextureData Speckle(TextureData tex, int seed, float fraction, Color speck)
     {

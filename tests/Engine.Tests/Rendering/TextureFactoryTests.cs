@@ -35,4 +35,17 @@ public class TextureFactoryTests
         Assert.Equal(255, t.Pixels[(2 * 4) * 4]);
         Assert.Equal(0, t.Pixels[(2 * 4 + 2) * 4]);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(1.4f)] // out of range: clamped, never above opaque
+    public void Vignette_is_clearest_in_the_middle_and_opaque_at_the_corners(float centre)
+    {
+        var t = TextureFactory.Vignette(centre, 16);
+        byte Alpha(int x, int y) => t.Pixels[(y * 16 + x) * 4 + 3];
+        Assert.InRange(Alpha(8, 8), (int)(Math.Clamp(centre, 0f, 1f) * 255f) - 2, (int)(Math.Clamp(centre, 0f, 1f) * 255f) + 3);
+        Assert.True(Alpha(0, 0) >= 250, $"corner {Alpha(0, 0)}");
+        for (int x = 9; x < 16; x++) Assert.True(Alpha(x, 8) >= Alpha(x - 1, 8), "alpha falls towards the edge");
+    }
 }

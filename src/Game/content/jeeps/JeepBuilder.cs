@@ -151,7 +151,8 @@ public static class JeepBuilder
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = new Color(1f, 0.95f, 0.82f);
-            light.Intensity = 1.6f;
+            // Daylight running lamps: a hint on the ground ahead, not a floodlit disc.
+            light.Intensity = 0.6f;
             light.Range = 35f;
             light.SpotAngle = 55f;
             light.Shadows = false;

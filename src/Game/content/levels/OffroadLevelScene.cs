@@ -445,7 +445,9 @@ public static class OffroadLevelScene
         reset.OnClick.AddListener(ResetToCheckpoint);
         reset.GameObject.SetActive(false);
 
+        // Dark at the rim, only dimmed in the middle: the objective switch is covered while the road ahead stays in sight.
         var fade = UiBuilder.Image(canvas, "Fade", UiPlacement.Fill(), new Color(0f, 0f, 0f, 0f));
+        fade.Sprite = TextureFactory.Vignette(0.6f);
         fade.RaycastTarget = false;
         fade.GameObject.SetActive(false);
         return new HudOverlays(fade, water, meter, reset);
