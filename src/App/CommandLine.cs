@@ -7,22 +7,24 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
-    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Start in the scene NAME (e.g. gameplay_offroad)." };
-    private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Keep settings, logs and analytics in DIR." };
+    private static readonly Option<string?> SceneOption = new("--scene") { HelpName = "NAME", Description = "Start in the scene NAME (e.g. gameplay_offroad)." };
+    private static readonly Option<string?> DataDirOption = new("--data-dir") { HelpName = "DIR", Description = "Keep settings, logs and analytics in DIR." };
     private static readonly Option<string[]> SetOption = new("--set")
     {
+        HelpName = "KEY=VALUE",
         Description = "Write KEY=VALUE into the settings store before the first scene (int, or float with a decimal point). Repeatable.",
         Arity = ArgumentArity.OneOrMore,
         AllowMultipleArgumentsPerToken = false,
     };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window and no audio; tick fixed 1/60 s frames as fast as possible." };
-    private static readonly Option<int?> FramesOption = new("--frames") { Description = "Quit after N frames." };
-    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the last frame to FILE.png before quitting (needs a window)." };
-    private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print frame, physics and allocation figures after a warm-up." };
-    private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive the level; prints the result and exits 0 only on a win." };
+    private static readonly Option<int?> FramesOption = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "FILE.png", Description = "Write the last frame to FILE.png before quitting (needs a window)." };
+    private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print CPU, physics and allocation figures per frame after a warm-up (over an autopilot run with --autopilot)." };
+    private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won." };
 
     private static readonly Option<string[]> HoldOption = new("--hold")
     {
+        HelpName = "KEY:FROM-TO",
         Description = "Hold KEY from frame FROM to TO (KEY:FROM-TO, e.g. W:60-400), for scripted runs and screenshots. Repeatable.",
         Arity = ArgumentArity.OneOrMore,
         AllowMultipleArgumentsPerToken = false,

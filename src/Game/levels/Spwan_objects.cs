@@ -72,7 +72,7 @@ public sealed class Spwan_objects : Component
             dummyloading?.SetActive(false);
             return;
         }
-        int level = Settings.GetInt(StoredKeys.LevelKey(mode)!);
+        int level = PlayedLevel(Settings.GetInt(StoredKeys.LevelKey(mode)!), SpawnPointsForVehicles.Length);
         if (level % 2 == 0)
         {
             offroadEnv?.SetActive(true);
@@ -149,13 +149,18 @@ public sealed class Spwan_objects : Component
     {
         var levelKey = StoredKeys.LevelKey(Settings.GetInt(StoredKeys.SelectedModeIndex));
         if (levelKey == null || OH == null) return null;
-        int level = Settings.GetInt(levelKey);
+        int level = PlayedLevel(Settings.GetInt(levelKey), OH.AllObjectives.Length);
         int objective = OH.Progress - 1;
         if (level < 0 || level >= OH.AllObjectives.Length || objective < 0) return null;
         var objectives = OH.AllObjectives[level].All;
         if (objective >= objectives.Length || objectives[objective].AsociatedObjects.Length == 0) return null;
         return objectives[objective].AsociatedObjects[0].ResetPosition;
     }
+
+    // A stored level outside the scene's levels plays as its nearest level everywhere in the run
+    // (start point, objectives), so its kind, content and reset marker follow that level too.
+    private static int PlayedLevel(int stored, int levelCount) =>
+        levelCount > 0 ? Math.Clamp(stored, 0, levelCount - 1) : stored;
 
     private void SpawnVehicle()
     {

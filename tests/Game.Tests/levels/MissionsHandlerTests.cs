@@ -56,6 +56,25 @@ public class MissionsHandlerTests : EngineTestBase
         GlobalScripts.CurrLevelIndex = 0;
     }
 
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(-3, -1)]
+    public void A_counter_below_zero_after_winning_the_last_level_shows_only_an_existing_intro(int counter, int shownIntro)
+    {
+        var handler = Briefing([0, 1, 2], Objects3("M", 3), Objects3("I", 3));
+        Tick();
+        handler.IntroLevels[1]!.SetActive(false);
+        GlobalScripts.CurrLevelIndex = counter;
+        handler.selectlevelIntro();
+        handler.selectlevel();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(i == shownIntro, handler.IntroLevels[i]!.ActiveSelf);
+            Assert.False(handler.EnemyinLevels[i]!.ActiveSelf);
+        }
+        GlobalScripts.CurrLevelIndex = 0;
+    }
+
     [Fact]
     public void Praise_comes_from_the_three_lines_and_each_of_them_turns_up()
     {

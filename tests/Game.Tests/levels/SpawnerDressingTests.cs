@@ -19,6 +19,7 @@ public class SpawnerDressingTests : EngineTestBase
     {
         Engine.Resources.AddTemplate("Fixture/Level1", () => new GameObject("Content Level1"));
         Engine.Resources.AddTemplate("Fixture/Level2", () => new GameObject("Content Level2"));
+        Engine.Resources.AddTemplate("Fixture/Level3", () => new GameObject("Content Level3"));
         Engine.Scenes.Register("fixture", BuildScene);
     }
 
@@ -142,10 +143,23 @@ public class SpawnerDressingTests : EngineTestBase
         Assert.False(_cover.ActiveSelf);
     }
 
-    [Fact]
-    public void A_reset_after_the_second_checkpoint_uses_its_marker_and_a_fresh_template_jeep()
+    [Theory]
+    [InlineData(-1, "Content Level1")]
+    [InlineData(7, "Content Level3")]
+    public void A_stored_level_outside_the_scene_is_dressed_as_its_nearest_level(int stored, string content)
     {
-        var s = Load(StoredKeys.ModeCareer, 1);
+        // Both nearest levels are even: off-road, whatever the parity of the stored value.
+        var s = Load(StoredKeys.ModeCareer, stored);
+        Assert.True(_offroadEnv.ActiveSelf);
+        Assert.False(_rampEnv.ActiveSelf);
+        Assert.NotNull(Objects.Find(content));
+        Assert.Equal(TemplateMass, s.spawnedVehicle!.GetComponent<Rigidbody>()!.Mass);
+        Assert.Null(s.GetComponent<AudioSource>());
+    }
+
+    // A level table whose second level has two objectives, each with its own reset marker.
+    private static GameObject[] GiveTwoObjectiveTable(Spwan_objects s, int progress)
+    {
         var markers = new GameObject[2];
         var objectives = new MainObjective[2];
         for (int i = 0; i < 2; i++)
@@ -155,7 +169,29 @@ public class SpawnerDressingTests : EngineTestBase
             markers[i].Transform.Rotation = EulerAngles.ToQuaternion(0f, 40f * i, 0f);
             objectives[i] = new MainObjective { AsociatedObjects = [new MainAssociatedObject { ResetPosition = markers[i] }] };
         }
-        s.OH = new Objective_Manager { AllObjectives = [new MainLevels(), new MainLevels { All = objectives }], Progress = 2 };
+        s.OH = new Objective_Manager { AllObjectives = [new MainLevels(), new MainLevels { All = objectives }], Progress = progress };
+        return markers;
+    }
+
+    [Fact]
+    public void A_reset_with_a_stored_level_past_the_table_uses_the_last_levels_marker()
+    {
+        var s = Load(StoredKeys.ModeCareer, 5);
+        GiveTwoObjectiveTable(s, progress: 1);
+        var old = s.spawnedVehicle!;
+
+        s.OnPressResetVehicle();
+        Tick();
+
+        Assert.True(old.IsDestroyed);
+        Assert.True(Vector3.Distance(new Vector3(1.5f, 3.5f, 6.5f), s.spawnedVehicle!.Transform.Position) < 0.05f, $"{s.spawnedVehicle.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_reset_after_the_second_checkpoint_uses_its_marker_and_a_fresh_template_jeep()
+    {
+        var s = Load(StoredKeys.ModeCareer, 1);
+        var markers = GiveTwoObjectiveTable(s, progress: 2);
         var old = s.spawnedVehicle!;
 
         s.OnPressResetVehicle();
