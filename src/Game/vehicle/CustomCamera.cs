@@ -27,7 +27,7 @@ public sealed class CustomCamera : Component
     public float TPSRotationDamping = 5f;
     public float TPSTiltMaximum = 15f;
     public float TPSTiltMultiplier = 2f;
-    // Nothing tilts the chase view: only a view reset would write this, and it writes 0.
+    // Nothing in the game tilts the chase view, so the tilt term of the roll stays 0.
     private readonly float TPSTiltAngle = 0f;
     public float TPSYawAngle;
     public float TPSPitchAngle = 7f;
