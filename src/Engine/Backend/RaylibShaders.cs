@@ -118,6 +118,8 @@ internal static class RaylibShaders
                 vec3 specTint = mix(vec3(1.0), albedo.rgb, surface.y);
                 vec3 spec = vec3(0.0);
                 light += sunColor * ndl * shadow;
+                // A soft fill from the eye: faces turned to the camera but away from the sun keep their shape.
+                light += ambientSky * 0.3 * max(dot(n, v), 0.0) * (1.0 - ndl * shadow);
         #if SPECULAR
                 if (specularOn > 0.5 && ndl > 0.0)
                     spec += sunColor * specTint * pow(max(dot(n, normalize(sunDirection + v)), 0.0), gloss) * surface.x * shadow;

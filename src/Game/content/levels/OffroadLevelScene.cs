@@ -34,7 +34,7 @@ public static class OffroadLevelScene
         track.Layout = layout;
         track.DesignIndex = designIndex;
 
-        BuildEnvironment(scene, layout.Design.Theme);
+        BuildEnvironment(scene, layout.Design.Theme, OverallHeading(layout.Path));
         BuildTerrain(root, layout, visuals);
         BuildRoad(root, layout, visuals);
         var hud = BuildHudOverlays(context);
@@ -85,7 +85,15 @@ public static class OffroadLevelScene
 
     // ---- look ------------------------------------------------------------------------------
 
-    private static void BuildEnvironment(Scene scene, LevelTheme theme)
+    // Sum of the route's directions: where the chase camera looks most of the time.
+    private static Vector2 OverallHeading(RoutePath path)
+    {
+        var sum = Vector2.Zero;
+        for (float along = 0f; along < path.Length; along += 5f) sum += path.DirectionAt(along);
+        return sum.LengthSquared() > 1e-4f ? sum : path.DirectionAt(0f);
+    }
+
+    private static void BuildEnvironment(Scene scene, LevelTheme theme, Vector2 heading)
     {
         RenderSettings.Skybox = new SkyboxMaterial(theme.Name + " sky")
         {
@@ -106,7 +114,7 @@ public static class OffroadLevelScene
         light.Type = LightType.Directional;
         light.Color = theme.SunColor;
         light.Intensity = theme.SunIntensity;
-        sun.Transform.Rotation = QuaternionLook.Rotation(Vector3.Normalize(theme.SunDirection), Vector3.UnitY);
+        sun.Transform.Rotation = QuaternionLook.Rotation(theme.SunDirectionAlong(heading), Vector3.UnitY);
         RenderSettings.Sun = light;
         scene.Add(sun);
     }
