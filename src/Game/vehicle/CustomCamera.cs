@@ -27,7 +27,8 @@ public sealed class CustomCamera : Component
     public float TPSRotationDamping = 5f;
     public float TPSTiltMaximum = 15f;
     public float TPSTiltMultiplier = 2f;
-    private float TPSTiltAngle;
+    // Nothing tilts the chase view: only a view reset would write this, and it writes 0.
+    private readonly float TPSTiltAngle = 0f;
     public float TPSYawAngle;
     public float TPSPitchAngle = 7f;
     public float TPSOffsetX;
