@@ -27,7 +27,8 @@ public sealed class CustomCamera : Component
     public float TPSRotationDamping = 5f;
     public float TPSTiltMaximum = 15f;
     public float TPSTiltMultiplier = 2f;
-    private float TPSTiltAngle;
+    // Nothing in the game tilts the chase view, so the tilt term of the roll stays 0.
+    private readonly float TPSTiltAngle = 0f;
     public float TPSYawAngle;
     public float TPSPitchAngle = 7f;
     public float TPSOffsetX;

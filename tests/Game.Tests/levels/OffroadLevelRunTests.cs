@@ -87,6 +87,7 @@ public class OffroadLevelRunTests : GameplayTestBase
         var body = Spwan_objects.Instance!.spawnedVehicle!.GetComponent<Rigidbody>()!;
         body.Position = new Vector3(ravine.Center.X, ravine.Floor + 6f, ravine.Center.Y);
         Assert.True(TickUntil(() => Controller.Fail_store!.ActiveSelf, 60 * 5));
+        Assert.Equal(0f, body.GetComponent<OffroadCarController>()!.Engine_Idle!.Volume);
     }
 
     [Fact]

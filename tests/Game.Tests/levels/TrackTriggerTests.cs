@@ -56,6 +56,20 @@ public class TrackTriggerTests : GameplayTestBase
     }
 
     [Fact]
+    public void The_arrow_keeps_pointing_at_the_current_checkpoint()
+    {
+        Start(StoredKeys.ModeOffRoad);
+        var arrow = LookAtTarget.instance!.Transform;
+        for (int gate = 0; gate < 2; gate++)
+        {
+            TickSeconds(0.5f);
+            var toGate = Vector3.Normalize(CurrentGate().Transform.Position - arrow.Position);
+            Assert.True(Vector3.Dot(arrow.Forward, toGate) > 0.99f, $"gate {gate}: forward {arrow.Forward}, to gate {toGate}");
+            Reactions.OnTriggerEnter(CurrentGate());
+        }
+    }
+
+    [Fact]
     public void In_mode_one_the_last_checkpoint_celebrates_and_freezes_the_jeep_two_seconds_later()
     {
         Start(StoredKeys.ModeOffRoad);

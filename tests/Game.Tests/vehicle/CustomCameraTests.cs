@@ -190,4 +190,26 @@ public sealed class CustomCameraTests : EngineTestBase
         Assert.Equal(frozen, _rig.Transform.Position);
         Assert.True(_camera.FieldOfView > 45f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1.5f, 10f)]
+    public void After_aiming_the_rig_shifts_on_its_own_axes_then_pitches_down_and_rolls(float offsetX, float yaw)
+    {
+        AddJeep(new Vector3(3f, 1f, -4f), yawDegrees: 30f);
+        AddRig(c => { c.TPSOffsetX = offsetX; c.TPSYawAngle = yaw; });
+        Tick(3);
+        var look = Vector3.Normalize(_jeep!.Transform.Position - _rig.TargetPosition);
+        var aimed = QuaternionLook.Rotation(look, Vector3.UnitY);
+        var shift = _rig.Transform.Position - _rig.TargetPosition;
+        Assert.Equal(offsetX, Vector3.Dot(shift, Vector3.Transform(Vector3.UnitX, aimed)), 3);
+        Assert.Equal(0.5f, Vector3.Dot(shift, Vector3.Transform(Vector3.UnitY, aimed)), 3);
+
+        var extra = Quaternion.Inverse(aimed) * _rig.Transform.Rotation;
+        var angles = EulerAngles.FromQuaternion(extra);
+        Assert.Equal(7f * (1f - 0.25f / 60f), angles.X, 2);
+        Assert.True(_rig.Transform.Forward.Y < look.Y, "pitched down, below the line to the jeep");
+        Assert.Equal(0f, angles.Y, 2);
+        Assert.Equal(yaw, angles.Z, 2);
+    }
 }

@@ -84,4 +84,65 @@ public sealed class JeepSpawnTests : GameplayTestBase
         Tick(240);
         Assert.True(Vector3.Dot(body.Velocity, jeep.Transform.Forward) < 0.5f);
     }
+
+    public enum Device { Keyboard, Gamepad, Screen }
+
+    /// <summary>Every way to drive, with the on-screen controls writing their (idle) values each frame beside it.</summary>
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    [InlineData(Device.Screen)]
+    public void Keyboard_gamepad_and_screen_each_drive_steer_and_brake_the_jeep(Device device)
+    {
+        SetMode(1, 0);
+        LoadLevel();
+        UiSystem.Current.Click("Notify_Start");
+        Tick(60);
+        var jeep = Spwan_objects.Instance!.spawnedVehicle!;
+        var body = jeep.GetComponent<Rigidbody>()!;
+        float Forward() => Vector3.Dot(body.Velocity, jeep.Transform.Forward);
+        var pad = Engine.Input;
+        pad.GamepadConnected = device == Device.Gamepad;
+
+        Throttle(true);
+        Tick(180);
+        Assert.True(Forward() > 8f, $"{device}: {Forward():F1} m/s after three seconds of throttle");
+        var heading = jeep.Transform.Forward;
+        Steer(true);
+        Tick(60);
+        Assert.True(Vector3.Cross(heading, jeep.Transform.Forward).Y > 0.1f, $"{device}: turned right");
+        Steer(false);
+        Throttle(false);
+        Brake(true);
+        Tick(120);
+        Assert.True(Forward() < 2f, $"{device}: {Forward():F1} m/s after two seconds of brake");
+
+        void Throttle(bool on)
+        {
+            switch (device)
+            {
+                case Device.Keyboard: pad.SetKey(Key.W, on); break;
+                case Device.Gamepad: pad.GamepadRightTrigger = on ? 1f : 0f; break;
+                default: if (on) UiSystem.Current.Press("Gas"); else UiSystem.Current.Release("Gas"); break;
+            }
+        }
+        void Steer(bool on)
+        {
+            switch (device)
+            {
+                case Device.Keyboard: pad.SetKey(Key.D, on); break;
+                case Device.Gamepad: pad.GamepadLeftStick = on ? Vector2.UnitX : Vector2.Zero; break;
+                default: if (on) UiSystem.Current.Press("Steer_Right"); else UiSystem.Current.Release("Steer_Right"); break;
+            }
+        }
+        void Brake(bool on)
+        {
+            switch (device)
+            {
+                case Device.Keyboard: pad.SetKey(Key.Space, on); break;
+                case Device.Gamepad: pad.GamepadLeftTrigger = on ? 1f : 0f; break;
+                default: if (on) UiSystem.Current.Press("Brake"); else UiSystem.Current.Release("Brake"); break;
+            }
+        }
+    }
 }
