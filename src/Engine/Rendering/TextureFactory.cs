@@ -127,11 +127,13 @@ public static class TextureFactory
         var tex = new TextureData("Vignette", size, size) { Repeat = false };
         float c = Math.Clamp(centreAlpha, 0f, 1f);
         float r = size * 0.5f;
+        // Measured to the corner pixels' centres, so those come out fully opaque.
+        float corner = (r - 0.5f) * MathF.Sqrt(2f);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
-                float d = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f), 0f, 1f);
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float d = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / corner, 0f, 1f);
                 tex.SetPixel(x, y, Color.White.WithAlpha(c + (1f - c) * d * d));
             }
         tex.MarkChanged();
