@@ -97,7 +97,7 @@ public sealed record LevelTheme(
     public static readonly LevelTheme Dusk = Autumn with
     {
         Name = "Dusk", SkyZenith = new(0.20f, 0.22f, 0.46f), SkyHorizon = new(0.98f, 0.58f, 0.36f), SunColor = new(1f, 0.62f, 0.36f),
-        SunIntensity = 0.95f, SunDirection = new(-0.55f, -0.3f, 0.75f), Ambient = new(0.40f, 0.36f, 0.44f),
+        SunIntensity = 0.95f, SunDirection = new(-0.55f, -0.3f, 0.75f), Ambient = new(0.48f, 0.42f, 0.50f),
         Fog = new(0.80f, 0.56f, 0.46f), FogDensity = 0.004f, Foliage = new(0.30f, 0.36f, 0.16f),
     };
 }

@@ -13,9 +13,10 @@ public sealed class TrackVisuals
         { TextureScale = Vector2.One };
         Road = new Material("Track", theme.Road, TextureFactory.Dirt(seed + 1)) { TextureScale = new Vector2(1f, 1f) };
         Water = new Material("Water", theme.Water, TextureFactory.Water(seed + 2)) { Smoothness = 0.9f, DoubleSided = true };
-        Rock = new Material("Rock", theme.Rock, TextureFactory.Rock(seed + 3));
+        // Grey detail under the theme's own colours: coloured textures on top of a tint came out near-black.
+        Rock = new Material("Rock", theme.Rock, TextureFactory.Noise("Rock texture", new Color(0.62f, 0.62f, 0.62f), Color.White, seed + 3, cells: 6, octaves: 6, contrast: 1.6f));
         Bark = new Material("Bark", theme.Bark, TextureFactory.Noise("Bark texture", new Color(0.7f, 0.7f, 0.7f), Color.White, seed + 4, cells: 4));
-        Foliage = new Material("Foliage", theme.Foliage, TextureFactory.Foliage(seed + 5));
+        Foliage = new Material("Foliage", theme.Foliage, TextureFactory.Noise("Foliage texture", new Color(0.58f, 0.58f, 0.58f), Color.White, seed + 5, cells: 10, contrast: 1.6f));
         Crate = new Material("Crate", new Color(0.72f, 0.52f, 0.30f), TextureFactory.Stripes(new Color(0.62f, 0.44f, 0.25f), new Color(0.80f, 0.60f, 0.36f), 6));
         Barrel = new Material("Barrel", new Color(0.78f, 0.20f, 0.12f), TextureFactory.Stripes(new Color(0.7f, 0.7f, 0.7f), Color.White, 3, vertical: false)) { Metallic = 0.4f, Smoothness = 0.5f };
         GatePost = new Material("Gate post", new Color(0.95f, 0.95f, 0.95f), TextureFactory.Stripes(new Color(0.9f, 0.15f, 0.1f), Color.White, 6, vertical: false));
