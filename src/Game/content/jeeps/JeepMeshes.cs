@@ -285,7 +285,8 @@ public sealed class JeepMeshes
         return s.Style switch
         {
             JeepStyle.Pickup => Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(0, top + s.WheelWidth / 2f + 0.03f, rearFace + s.WheelRadius + 0.2f),
-            JeepStyle.Buggy => turn * At(0, top + s.WheelRadius + 0.2f, rearFace + 0.05f),
+            // Flat on the rear deck: stood upright above the cage it hid the road ahead from the chase camera.
+            JeepStyle.Buggy => Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(0, top + s.WheelWidth / 2f + 0.03f, rearFace + s.WheelRadius + 0.05f),
             _ => turn * At(0, ShoulderHeight(s) + (top - ShoulderHeight(s)) * 0.5f + 0.05f, rearFace - s.WheelWidth / 2f - 0.04f),
         };
     }
