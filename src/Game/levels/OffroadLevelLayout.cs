@@ -12,6 +12,9 @@ public sealed class OffroadLevelLayout
     public const float RoadHalfWidth = 4.5f;
     public const float ShoulderWidth = 14f;
     public const float FordHalfWidth = 5.5f;
+    // Corner (0.71, 0.7) of the box lies on the oval (0.71² + 0.7² ≈ 1).
+    private const float DeepBoxAcross = 0.71f;
+    private const float DeepBoxAlong = 0.7f;
     public const float TerrainMargin = 80f;
     public const int MaxGridSide = 150;
     private const float SmoothingWindow = 18f;
@@ -211,9 +214,12 @@ public sealed class OffroadLevelLayout
             float deep = water - w.Depth;
             float yaw = TrackPose.YawOf(along);
             float inner = FordHalfWidth + 1.5f;
-            float halfU = (w.HalfLength - inner) / 2f;
+            // The deep boxes stay inside the pond's oval: past its rim the bank may dip below the
+            // water plane where no water is drawn, and a jeep there must not be drowning.
+            float outerU = MathF.Max(inner + 0.5f, DeepBoxAcross * w.HalfLength);
+            float halfU = (outerU - inner) / 2f;
             float midU = inner + halfU;
-            var half = new Vector3(halfU, (water - deep + 0.5f) / 2f, w.HalfWidth);
+            var half = new Vector3(halfU, (water - deep + 0.5f) / 2f, DeepBoxAlong * w.HalfWidth);
             float cy = (water + deep - 0.5f) / 2f;
             var deepVolumes = new[]
             {

@@ -112,6 +112,17 @@ public class OffroadLevelTableTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LevelIndices))]
+    public void Deep_water_volumes_lie_under_the_drawn_water_only(int level)
+    {
+        // Past the oval the bank may dip below the water plane with no water drawn: drowning there looks like dry land.
+        foreach (var pond in Layouts[level].Ponds)
+            foreach (var box in pond.DeepVolumes)
+                foreach (var corner in box.Corners())
+                    Assert.True(pond.Radius(corner) <= 1f, $"level {level}: a deep volume of the pond at {pond.Center} reaches {corner}, outside the water");
+    }
+
     [Fact]
     public void Neighbouring_levels_look_different()
     {
