@@ -22,6 +22,7 @@ public static class GameHost
         if (!engine.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"ridgeback: unknown scene '{scene}' (see --help)");
+            engine.Dispose();
             return CommandLine.UsageError;
         }
         foreach (var s in options.Settings)
