@@ -31,7 +31,7 @@ public sealed class JeepTemplateTests : EngineTestBase
         Assert.True(car.Engine_Idle!.Loop);
         Assert.True(car.MotorPower > 0 && car.MaxSpeed > 0 && car.BrakingTorque > 0 && car.SteeringAngle > 0);
 
-        var parts = jeep.GetComponent<JeepParts>()!;
+        var parts = jeep.GetComponent<Ridgeback.Game.Menu.Customizations_Car>()!;
         foreach (var list in new[] { parts.rims_Fl, parts.rims_FR, parts.rims_RL, parts.rims_RR, parts.tyres_Fl, parts.tyres_FR, parts.tyres_Rl, parts.tyres_RR })
         {
             Assert.True(list.Count >= 4);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine;
+using Ridgeback.Game.Menu;
 
 namespace Ridgeback.Game;
 
@@ -23,7 +24,8 @@ public static class JeepBuilder
         AddChassisColliders(root, design);
 
         var paints = JeepMaterials.BodyColors(design);
-        var parts = root.AddComponent<JeepParts>();
+        var parts = root.AddComponent<Customizations_Car>();
+        parts.gameplay_objects = true;
         parts.BodyColor_Materials.AddRange(paints);
         parts.BodyRender = Renderer(root, "Body", meshes.LowerBody, paints[0]);
         parts.BodyRender1 = Renderer(root, "Body Top", meshes.UpperBody, paints[0]);
@@ -84,7 +86,7 @@ public static class JeepBuilder
         upper.Center = new Vector3(0f, (shoulder + roof) / 2f, 0f);
     }
 
-    private static WheelCollider AddWheel(GameObject root, JeepDesign design, JeepMeshes meshes, int index, JeepParts parts)
+    private static WheelCollider AddWheel(GameObject root, JeepDesign design, JeepMeshes meshes, int index, Customizations_Car parts)
     {
         string name = WheelNames[index];
         bool left = index % 2 == 0;
