@@ -18,7 +18,6 @@ public static class GameHost
         GameContent.Register(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
-        if (options.Scene == null) GameContent.PrepareFirstScene(engine.Settings);
         if (!engine.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"ridgeback: unknown scene '{scene}' (see --help)");
