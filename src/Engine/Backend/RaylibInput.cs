@@ -36,12 +36,18 @@ public sealed class RaylibInput : IInputBackend
         // The keypad Enter and right Shift count as the main ones.
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
         if (Raylib.IsKeyDown(KeyboardKey.RightShift)) state.SetKey(Key.LeftShift, true);
+        // Keys pressed and let go between two frames show only in raylib's queue of presses.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf(pressed) is { } key) state.ReportKeyPress(key);
 
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
         state.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         state.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         state.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // A click within one frame is seen only as its release.
+        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) state.ReportMouseRelease(MouseButton.Left);
+        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Right)) state.ReportMouseRelease(MouseButton.Right);
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         const int pad = 0;
@@ -62,6 +68,14 @@ public sealed class RaylibInput : IInputBackend
         state.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         state.GamepadLeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
         state.GamepadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+    }
+
+    private static Key? KeyOf(KeyboardKey device)
+    {
+        if (device == KeyboardKey.KpEnter) return Key.Enter;
+        foreach (var (key, mapped) in KeyMap)
+            if (mapped == device) return key;
+        return null;
     }
 
     // Triggers rest at -1 and press to +1 on most pads; report 0 (released) .. 1 (pressed).

@@ -76,6 +76,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public RenderStats LastFrame => _stats;
 
+    /// <summary>
+    /// Waits for the GPU after each pass so <see cref="RenderStats"/> can say what each cost
+    /// (the benchmark turns it on for some frames; it costs the overlap of CPU and GPU).
+    /// </summary>
+    public bool ProfilePasses { get; set; }
+
     public void Render(GameEngine engine)
     {
         _lastEngine = engine;
@@ -142,6 +148,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawFrame(GameEngine engine, int width, int height, RenderTexture2D? target)
     {
+        if (ProfilePasses) GlDriver.Finish();
         long t0 = Stopwatch.GetTimestamp();
         _stats = default;
         _cache.BeginFrame();
@@ -152,7 +159,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _v = _variants[world.QualityLevel];
         if (_multisampling != quality.Msaa)
         {
-            GlMultisample.Set(quality.Msaa);
+            GlDriver.SetMultisample(quality.Msaa);
             _multisampling = quality.Msaa;
         }
 
@@ -168,6 +175,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             shadows = quality.Shadows && sun != null && sun.Shadows;
             if (shadows) RenderShadowPass(world, camera, sun!, quality.ShadowMapSize);
         }
+        long passStart = PassMark(ref _stats.ShadowMilliseconds, t0);
 
         if (target is { } rt) Raylib.BeginTextureMode(rt);
         var background = camera == null ? Color.Black
@@ -184,15 +192,29 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             DrawParticles(world, env, camera, sun);
             End3D();
         }
+        passStart = PassMark(ref _stats.SceneMilliseconds, passStart);
 
         for (int i = 0; i < Overlays.Count; i++)
         {
             try { Overlays[i].Draw(engine, width, height); }
             catch (Exception ex) { Log.Error($"Overlay {Overlays[i].GetType().Name}: {ex}"); }
         }
+        Rlgl.DrawRenderBatchActive();
+        PassMark(ref _stats.OverlayMilliseconds, passStart);
         if (target != null) Raylib.EndTextureMode();
         _stats.Shadows = shadows;
         _stats.Milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    // With profiling on: waits for the pass to be drawn and books its time; returns the new start.
+    private long PassMark(ref double milliseconds, long start)
+    {
+        if (!ProfilePasses) return start;
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Finish();
+        long now = Stopwatch.GetTimestamp();
+        milliseconds = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+        return now;
     }
 
     // ---- passes ---------------------------------------------------------------------------

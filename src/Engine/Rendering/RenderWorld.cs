@@ -21,7 +21,7 @@ public sealed class RenderWorld
     public int RendererCount => Renderers.Count;
     public int LightCount => Lights.Count;
 
-    /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning.</summary>
+    /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning; ignored while pinned.</summary>
     public int QualityLevel
     {
         get => _qualityLevel;
@@ -29,9 +29,31 @@ public sealed class RenderWorld
         {
             int clamped = Math.Clamp(value, 0, QualitySettings.LevelCount - 1);
             if (clamped != value) Log.Warning($"Quality level {value} is out of range; using {clamped}.");
+            if (QualityPinned)
+            {
+                if (clamped != _qualityLevel) Log.Info($"Quality level {clamped} asked for; staying at {_qualityLevel}, chosen on the command line.");
+                return;
+            }
             _qualityLevel = clamped;
         }
     }
+
+    /// <summary>True once <see cref="PinQuality"/> fixed the level for the run.</summary>
+    public bool QualityPinned { get; private set; }
+
+    /// <summary>Fixes the level for the rest of the run (the command line's choice): later sets are ignored.</summary>
+    public void PinQuality(int level)
+    {
+        QualityPinned = false;
+        QualityLevel = level;
+        QualityPinned = true;
+    }
+
+    /// <summary>
+    /// True when frames are drawn by a CPU rasterizer (the window says so when it opens): every
+    /// shaded pixel costs frame time, so the renderer may draw the 3D scene at a lower resolution.
+    /// </summary>
+    public bool SoftwareRasterizer { get; set; }
 
     public QualityProfile Quality => QualitySettings.Profiles[_qualityLevel];
 

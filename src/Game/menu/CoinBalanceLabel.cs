@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>Shows the coin balance; rewrites the text only when the balance changes.</summary>
 public sealed class CoinBalanceLabel : Component

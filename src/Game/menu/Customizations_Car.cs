@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>
 /// A jeep's exchangeable parts: per wheel the rim and tyre models (entry i is item i), the two

@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>
 /// The garage: previews rims, tyres, rim colours and body colours on the showroom jeep, buys them

@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>
 /// Shows the daily calendar: each slot claimed, claimable or locked, the claim button, and the

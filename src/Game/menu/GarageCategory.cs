@@ -1,4 +1,4 @@
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>The garage's four categories; the value is the tab index.</summary>
 public enum GarageCategory

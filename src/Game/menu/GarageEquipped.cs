@@ -1,4 +1,4 @@
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>Reads and writes the garage's equipped item of a category (kept in memory for the run).</summary>
 public static class GarageEquipped

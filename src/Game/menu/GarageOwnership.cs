@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>
 /// Which garage items a jeep owns. Item 0 of every category is the jeep's standard part and is

@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>An item tile's lock badge and price, switched by the garage as ownership changes.</summary>
 public sealed class GarageTile : Component

@@ -1,6 +1,6 @@
 using Ridgeback.Engine;
 
-namespace Ridgeback.Game.Menu;
+namespace Ridgeback.Game;
 
 /// <summary>
 /// The game's prize handler for the daily calendar: grants the coins (and on days 7 and 15 the
@@ -21,12 +21,16 @@ public sealed class IntegrationDailyRewards : Component
     public DailyRewardsCalendar? Calendar;
     /// <summary>The calendar panel's reward text.</summary>
     public Label? RewardText;
-    /// <summary>Showroom names of the jeeps, in showroom order (they make the "Owned" keys).</summary>
-    public IReadOnlyList<string> JeepNames = Array.Empty<string>();
+    /// <summary>The jeep catalogue the jeep prizes come from (the loaded "PlayerCars" unless set).</summary>
+    public PlayerCars? Catalogue;
     /// <summary>Runs after a claim or a day change so the panel shows the new state.</summary>
     public event Action? Changed;
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        instance = this;
+        Catalogue ??= PlayerCars.Instance;
+    }
 
     protected internal override void OnDestroy()
     {
@@ -48,11 +52,11 @@ public sealed class IntegrationDailyRewards : Component
                 Coins.Grant(Prizes[day - 1]);
                 bool gotJeep = Unlock(Day7Jeep);
                 Write(gotJeep
-                    ? $"You got {Prizes[day - 1]} Coins and the {JeepNames[Day7Jeep]}"
+                    ? $"You got {Prizes[day - 1]} Coins and the {Catalogue!.cars[Day7Jeep].name}"
                     : $"You got {Prizes[day - 1]} Coins");
                 break;
             case LastDay:
-                for (int i = 0; i < JeepNames.Count; i++) Unlock(i);
+                for (int i = 0; i < (Catalogue?.Count ?? 0); i++) Unlock(i);
                 Write("Every jeep in the showroom is yours");
                 break;
             default:
@@ -79,12 +83,12 @@ public sealed class IntegrationDailyRewards : Component
 
     private bool Unlock(int jeep)
     {
-        if ((uint)jeep >= (uint)JeepNames.Count)
+        if (Catalogue?.OwnedKey(jeep) == null)
         {
             Log.Warning($"Daily prize: there is no jeep {jeep} to give.");
             return false;
         }
-        Settings.SetInt(StoredKeys.JeepOwnedKey(JeepNames[jeep]), 1);
+        Catalogue.SetOwned(jeep, true);
         return true;
     }
 

@@ -1,5 +1,4 @@
 using Ridgeback.Engine;
-using Ridgeback.Game.Menu;
 using Xunit;
 
 namespace Ridgeback.Game.Tests.menu;
@@ -8,12 +7,12 @@ public sealed class DailyPrizesTests : GameplayTestBase
 {
     private DateTime _now = new(2026, 3, 10, 21, 30, 0);
     private IntegrationDailyRewards _prizes = null!;
-    private static readonly string[] Names = JeepCatalog.Designs.Select(d => d.Name).ToArray();
+    private static readonly string[] Names = JeepCatalog.Designs.Select(d => d.OwnershipName).ToArray();
 
     private void Open()
     {
         var canvas = UiBuilder.Canvas("MenuCanvas");
-        _prizes = DailyPrizesPanel.Build(canvas, Names, () => _now);
+        _prizes = DailyPrizesPanel.Build(canvas, () => _now);
         Objects.Spawn(canvas.GameObject);
         _prizes.GameObject.SetActive(true);
         Tick();
@@ -103,7 +102,7 @@ public sealed class DailyPrizesTests : GameplayTestBase
         Assert.Equal(before + 1800, Int(StoredKeys.Currency));
         Assert.Equal(1, Int(StoredKeys.JeepOwnedKey(Names[7])));
         Assert.Equal(0, Int(StoredKeys.JeepOwnedKey(Names[6])));
-        Assert.Contains(Names[7], Message);
+        Assert.Contains(JeepCatalog.Designs[7].Name, Message);
 
         ClaimDays(7);
         before = Int(StoredKeys.Currency);

@@ -1,5 +1,4 @@
 using Ridgeback.Engine;
-using Ridgeback.Game.Menu;
 using Xunit;
 
 namespace Ridgeback.Game.Tests.menu;

@@ -1,5 +1,4 @@
 using Ridgeback.Engine;
-using Ridgeback.Game.Menu;
 
 namespace Ridgeback.Game;
 

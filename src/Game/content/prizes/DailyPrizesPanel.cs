@@ -1,5 +1,4 @@
 using Ridgeback.Engine;
-using Ridgeback.Game.Menu;
 
 namespace Ridgeback.Game;
 
@@ -22,11 +21,10 @@ public static class DailyPrizesPanel
     private const float Gap = 12f;
 
     /// <param name="clock">The local wall clock; tests pass their own.</param>
-    public static IntegrationDailyRewards Build(UiElement parent, IReadOnlyList<string> jeepNames, Func<DateTime>? clock = null)
+    public static IntegrationDailyRewards Build(UiElement parent, Func<DateTime>? clock = null)
     {
         var dim = UiBuilder.ScreenDim(parent, RootName);
         var handler = dim.GameObject.AddComponent<IntegrationDailyRewards>();
-        handler.JeepNames = jeepNames;
         handler.Calendar = new DailyRewardsCalendar(GameEngine.Current.Settings, IntegrationDailyRewards.Prizes, clock);
         handler.Calendar.Claiming += handler.OnClaimPrizeDailyRewards;
 
