@@ -38,8 +38,12 @@ public static class WindowLoop
                 platform.SetTargetFps(0);
                 frames = BenchWarmupFrames + (options.Frames ?? (pilot != null ? 20000 : 600));
             }
+            var display = DisplaySettings.For(engine);
             for (long i = 0; i < frames && !engine.QuitRequested; i++)
             {
+                // F11 switches fullscreen from any screen; the settings panel changes the same values.
+                if (engine.Input.GetKeyDown(Key.F11)) display.ToggleFullscreen();
+                platform.ApplyDisplay(display);
                 if (bench != null) { if (!bench.MeasureWindow(engine, platform, renderer)) break; }
                 else
                 {

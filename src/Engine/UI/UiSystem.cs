@@ -179,7 +179,7 @@ public sealed class UiSystem
         for (int i = 0; i < _hotkeyButtons.Count; i++)
         {
             var b = _hotkeyButtons[i];
-            if (!input.GetKeyDown(b.Hotkey) || !b.Interactable || !b.IsActiveAndEnabled) continue;
+            if (!input.GetBoundKeyDown(b.Hotkey) || !b.Interactable || !b.IsActiveAndEnabled) continue;
             if ((b.Hotkey == Key.Enter && (used & UsedKeys.Enter) != 0) || (b.Hotkey == Key.Escape && (used & UsedKeys.Escape) != 0)) continue;
             var canvas = b.GetComponentInParent<Canvas>();
             if (canvas == null || !canvas.IsActiveAndEnabled) continue;
