@@ -236,6 +236,7 @@ public static class OffroadLevelScene
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, TrackPose.YawOf(-ravine.Across), 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -266,6 +267,7 @@ public static class OffroadLevelScene
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, box.YawDegrees + i * 90f, 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -295,6 +297,8 @@ public static class OffroadLevelScene
             rock.Transform.LocalScale = new Vector3(r.Scale);
             rock.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1.6f);
         }
+        MeshRenderer.MarkStatic(trees);
+        MeshRenderer.MarkStatic(rocks);
     }
 
     private static void BuildLooseProps(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)
