@@ -14,11 +14,13 @@ public sealed class RenderWorld
 
     internal List<Camera> Cameras { get; } = new();
     internal List<MeshRenderer> Renderers { get; } = new();
+    internal StaticBatcher StaticBatches { get; } = new();
     internal List<Light> Lights { get; } = new();
     internal List<ParticleEmitter> Emitters { get; } = new();
 
     public int CameraCount => Cameras.Count;
-    public int RendererCount => Renderers.Count;
+    /// <summary>Enabled renderers, static ones included.</summary>
+    public int RendererCount => Renderers.Count + StaticBatches.MemberCount;
     public int LightCount => Lights.Count;
 
     /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning; ignored while pinned.</summary>
@@ -89,6 +91,7 @@ public sealed class RenderWorld
     // Renderers come and go by the thousand on scene loads: swap-remove by a stored slot.
     internal void Add(MeshRenderer r)
     {
+        if (r.Static) { StaticBatches.Add(r); return; }
         if (r.RenderSlot >= 0) return;
         r.RenderSlot = Renderers.Count;
         Renderers.Add(r);
@@ -96,6 +99,7 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer r)
     {
+        StaticBatches.Remove(r);
         int slot = r.RenderSlot;
         if (slot < 0) return;
         int last = Renderers.Count - 1;

@@ -228,6 +228,7 @@ public static class OffroadLevelScene
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, TrackPose.YawOf(-ravine.Across), 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -258,6 +259,7 @@ public static class OffroadLevelScene
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, box.YawDegrees + i * 90f, 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -287,6 +289,8 @@ public static class OffroadLevelScene
             rock.Transform.LocalScale = new Vector3(r.Scale);
             rock.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1.6f);
         }
+        MeshRenderer.MarkStatic(trees);
+        MeshRenderer.MarkStatic(rocks);
     }
 
     private static void BuildLooseProps(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)
