@@ -16,7 +16,7 @@ public static class GaragePanel
     private static readonly string[] Prefixes = ["Rim", "Tyre", "RimColor", "BodyColor"];
     private static readonly Color TileFace = Color.FromHex("#1D2530F2");
     private static readonly Color HintColor = Color.FromHex("#F2A516F2");
-    private const float TileWidth = 150f;
+    private const float TileWidth = 136f;
     private const float TileHeight = 168f;
     private const float StripHeight = 236f;
 
@@ -128,7 +128,7 @@ public static class GaragePanel
         tile.OutlineWidth = 1.5f;
         // First child is the caption (placed at the foot), second the selection mark.
         var caption = tile.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
-        UiPlacement.Bottom(0, 6, TileWidth - 10, 30).ApplyTo(caption);
+        UiPlacement.Bottom(0, 6, TileWidth - 8, 30).ApplyTo(caption);
         var mark = UiBuilder.Image(tile, "Selected", UiPlacement.Fill(-4, -4, -4, -4), Color.Clear);
         mark.CornerRadius = UiStyle.CornerRadius;
         mark.OutlineWidth = 4f;

@@ -40,8 +40,10 @@ public static class DailyPrizesPanel
             var slot = UiBuilder.Panel(card, $"Day_{day}", UiPlacement.TopLeft(32 + col * (SlotWidth + Gap), 90 + row * (SlotHeight + Gap), SlotWidth, SlotHeight), DailyCalendarView.LockedColor, UiStyle.SmallCornerRadius);
             slot.OutlineColor = UiStyle.Accent.WithAlpha(0.9f);
             slot.RaycastTarget = false;
-            UiBuilder.Label(slot, "Day", UiPlacement.Top(0, 8, SlotWidth - 12, 26), $"DAY {day}", UiStyle.CaptionSize - 2, color: UiStyle.TextSecondary);
-            UiBuilder.Label(slot, "Prize", UiPlacement.Fill(6, 34, 6, 10), PrizeCaption(day), day is IntegrationDailyRewards.JeepDay or IntegrationDailyRewards.LastDay ? UiStyle.CaptionSize - 2 : UiStyle.BodySize).WordWrap = true;
+            view.DayLabels.Add(UiBuilder.Label(slot, "Day", UiPlacement.Top(0, 8, SlotWidth - 12, 26), $"DAY {day}", UiStyle.CaptionSize - 2, color: UiStyle.TextSecondary));
+            var prize = UiBuilder.Label(slot, "Prize", UiPlacement.Fill(6, 34, 6, 10), PrizeCaption(day), day is IntegrationDailyRewards.JeepDay or IntegrationDailyRewards.LastDay ? UiStyle.CaptionSize - 2 : UiStyle.BodySize);
+            prize.WordWrap = true;
+            view.PrizeLabels.Add(prize);
             var tick = UiBuilder.Label(slot, "Claimed", UiPlacement.TopRight(6, 4, 30, 30), "✓", UiStyle.BodySize, color: UiStyle.Success);
             var padlock = UiBuilder.Image(slot, "Lock", UiPlacement.TopRight(8, 8, 22, 22), new Color(1f, 1f, 1f, 0.6f), GarageIcons.Padlock());
             padlock.RaycastTarget = false;
