@@ -31,6 +31,7 @@ public static class GaragePanel
     {
         var root = UiBuilder.Group(parent, RootName, UiPlacement.Fill());
         var garage = root.GameObject.AddComponent<Customizations_selectable>();
+        var selection = root.GameObject.AddComponent<SelectionGroup>();
         garage.menumanager = showroom;
         garage.rim_color_Materials.AddRange(JeepMaterials.RimColors);
         garage.clicksound = Sound(root, "Click", ClipSynth.Click);
@@ -45,14 +46,21 @@ public static class GaragePanel
             root.GameObject.SetActive(false);
             onLeave?.Invoke();
         });
+        selection.Back = back;
         BuildCoins(root);
 
         var strip = UiBuilder.Panel(root, "ItemStrip", new UiPlacement(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -24), new(-48, StripHeight)));
         for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+            garage.Customizes_bar.Add(BuildTab(root, garage, (GarageCategory)c));
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+            garage.Customizes_Menu.Add(BuildItems(strip, garage, (GarageCategory)c, bodyColors));
+        // Keyboard and gamepad order: the tabs, then the open tab's tiles and its buy button (hidden ones are skipped).
+        foreach (var tab in garage.Customizes_bar) selection.Add(tab.GetComponent<Button>()!);
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
         {
             var category = (GarageCategory)c;
-            garage.Customizes_bar.Add(BuildTab(root, garage, category));
-            garage.Customizes_Menu.Add(BuildItems(strip, garage, category, bodyColors));
+            foreach (var tile in Buttons(garage, category)) selection.Add(tile.GetComponent<Button>()!);
+            selection.Add(garage.BuyControl(category)!.GetComponent<Button>()!);
         }
         garage.notifypanels = BuildNotice(root);
         BuildHints(root, garage);

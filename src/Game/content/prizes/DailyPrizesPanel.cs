@@ -25,6 +25,7 @@ public static class DailyPrizesPanel
     {
         var dim = UiBuilder.ScreenDim(parent, RootName);
         var handler = dim.GameObject.AddComponent<IntegrationDailyRewards>();
+        var selection = dim.GameObject.AddComponent<SelectionGroup>();
         handler.Calendar = new DailyRewardsCalendar(GameEngine.Current.Settings, IntegrationDailyRewards.Prizes, clock);
         handler.Calendar.Claiming += handler.OnClaimPrizeDailyRewards;
 
@@ -61,10 +62,14 @@ public static class DailyPrizesPanel
         var close = UiBuilder.Button(card, CloseButtonName, UiPlacement.BottomRight(32, 32, 170, UiStyle.ButtonHeight), "CLOSE", ButtonKind.Secondary);
         close.Hotkey = Key.Escape;
         close.OnClick.AddListener(() => dim.GameObject.SetActive(false));
+        selection.Add(claim);
+        selection.Add(close);
+        selection.Back = close;
         if (Settings.GetInt(DevToolsKey) == 1)
         {
             var next = UiBuilder.Button(card, NextDayButtonName, UiPlacement.TopRight(20, 20, 160, 48), "NEXT DAY", ButtonKind.Ghost, UiStyle.CaptionSize);
             next.OnClick.AddListener(handler.NextDay);
+            selection.Add(next);
         }
         dim.GameObject.SetActive(false);
         return handler;
