@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Ridgeback.Engine;
 
 namespace Ridgeback.App;
 
@@ -22,6 +23,14 @@ public static class CommandLine
     private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print CPU, physics and allocation figures per frame after a warm-up (over an autopilot run with --autopilot)." };
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won." };
 
+    private static readonly Option<string?> AdsOption = new("--ads")
+    {
+        HelpName = "on|off|fail",
+        Description = "Ads as usual (on), none at all (off), or every ad load failing (fail).",
+    };
+    private static readonly Option<bool> ShowFpsOption = new("--show-fps") { Description = "Show the frame-rate displays in the bottom-left corner." };
+    private static readonly Option<bool> StartupReportOption = new("--startup-report") { Description = "Print the milliseconds from program start to the first menu frame, then quit." };
+
     private static readonly Option<string[]> HoldOption = new("--hold")
     {
         HelpName = "KEY:FROM-TO",
@@ -33,7 +42,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Ridgeback Offroad: off-road jeep driving.");
-        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, AutopilotOption, HoldOption })
+        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, AutopilotOption, HoldOption, AdsOption, ShowFpsOption, StartupReportOption })
             root.Options.Add(o);
         return root;
     }
@@ -59,8 +68,24 @@ public static class CommandLine
             if (!KeyHold.TryParse(text, out var h, out var e)) { error = e; return null; }
             holds.Add(h);
         }
+        string adsText = parse.GetValue(AdsOption) ?? "on";
+        AdNetworkMode? ads = adsText switch
+        {
+            "on" => AdNetworkMode.Normal,
+            "off" => AdNetworkMode.Off,
+            "fail" => AdNetworkMode.FailEveryLoad,
+            _ => null,
+        };
+        if (ads == null)
+        {
+            error = "--ads expects on, off or fail";
+            return null;
+        }
         var options = new LaunchOptions
         {
+            Ads = ads.Value,
+            ShowFps = parse.GetValue(ShowFpsOption),
+            StartupReport = parse.GetValue(StartupReportOption),
             Scene = parse.GetValue(SceneOption),
             DataDir = parse.GetValue(DataDirOption),
             Settings = settings,

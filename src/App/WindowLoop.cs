@@ -7,6 +7,18 @@ namespace Ridgeback.App;
 /// <summary>The windowed main loop: window, audio, renderer with the UI painter, input.</summary>
 public static class WindowLoop
 {
+    /// <summary>
+    /// After the first frame the menu has drawn (the one a player can click in), prints the time since
+    /// the process started, as the bare window baseline does; true to stop the loop.
+    /// </summary>
+    private static bool ReportFirstMenuFrame(GameEngine engine, ref int menuFrames)
+    {
+        if (engine.Scenes.ActiveSceneName != SceneNames.MenuHandler || ++menuFrames < 2) return false;
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"startup: first interactive menu frame at {ms:F0} ms after process start");
+        return true;
+    }
+
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
         var platform = new RaylibPlatform();
@@ -27,11 +39,13 @@ public static class WindowLoop
             var pilot = options.Autopilot ? AutopilotRun.Start(engine, engine.Settings.GetInt(StoredKeys.SelectedLevelIndex)) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
+            int menuFrames = 0;
             long frames = options.Frames ?? long.MaxValue;
             for (long i = 0; i < frames && !engine.QuitRequested; i++)
             {
                 if (!platform.BeginFrame(engine)) break;
                 engine.Tick(platform.FrameTime);
+                if (options.StartupReport && ReportFirstMenuFrame(engine, ref menuFrames)) break;
                 if (pilot is { IsOver: true } && !reported)
                 {
                     Console.WriteLine(pilot.Result.ToString());
