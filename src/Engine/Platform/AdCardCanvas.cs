@@ -18,13 +18,13 @@ public sealed class AdCardCanvas
     private readonly Canvas _canvas;
     private readonly UiElement _fullScreen;
     private readonly AdPicture _picture;
-    private readonly Label _headline, _body, _tag, _countdown, _rewardText;
+    private readonly Label _headline, _body, _tag, _offer, _countdown, _rewardText;
     private readonly UiImage _countdownBadge, _rewardFill;
     private readonly GameObject _rewardBar;
     private readonly Button _close;
     private readonly Label _closeLabel;
     private readonly UiImage _banner, _mrec;
-    private readonly Label _bannerText, _mrecHeadline, _mrecBody;
+    private readonly Label _bannerText, _bannerOffer, _mrecHeadline, _mrecBody;
     private readonly AdPicture _mrecPicture;
     private int _shownSecond = -1;
 
@@ -36,12 +36,18 @@ public sealed class AdCardCanvas
         // The backdrop takes every click meant for the screen beneath.
         UiBuilder.Image(_fullScreen, "AdBackdrop", UiPlacement.Fill(), Color.FromHex("#04070BF4"));
         var card = UiBuilder.Panel(_fullScreen, "AdCard", UiPlacement.Center(0, 0, 900, 520), Color.FromHex("#151C26"), 24);
-        _picture = new AdPicture(card, UiPlacement.Left(28, 0, 460, 400));
-        _tag = Badge(card, UiPlacement.TopLeft(40, 26, 64, 30));
-        _headline = UiBuilder.Label(card, "AdHeadline", UiPlacement.TopLeft(512, 70, 360, 96), "", UiStyle.HeadingSize, TextAnchor.UpperLeft, UiStyle.Accent);
+        _picture = new AdPicture(card, UiPlacement.Left(32, 0, 450, 440));
+        _tag = Badge(card, UiPlacement.TopLeft(48, 56, 76, 30));
+        _headline = UiBuilder.Label(card, "AdHeadline", UiPlacement.TopLeft(512, 96, 330, 90), "", UiStyle.HeadingSize, TextAnchor.UpperLeft, UiStyle.Accent);
         _headline.WordWrap = true;
-        _body = UiBuilder.Label(card, "AdBody", UiPlacement.TopLeft(512, 178, 360, 170), "", UiStyle.BodySize - 2, TextAnchor.UpperLeft, UiStyle.TextSecondary, bold: false);
+        _body = UiBuilder.Label(card, "AdBody", UiPlacement.TopLeft(512, 190, 350, 110), "", UiStyle.BodySize - 2, TextAnchor.UpperLeft, UiStyle.TextSecondary, bold: false);
         _body.WordWrap = true;
+        var offer = UiBuilder.Image(card, "AdOffer", UiPlacement.TopLeft(512, 306, 300, 44), Color.FromHex("#FFFFFF14"));
+        offer.CornerRadius = 22;
+        offer.OutlineWidth = 1.5f;
+        offer.OutlineColor = UiStyle.Accent;
+        offer.RaycastTarget = false;
+        _offer = UiBuilder.Label(offer, "Text", UiPlacement.Fill(16, 0, 16, 0), "", UiStyle.CaptionSize, TextAnchor.MiddleCenter, UiStyle.TextPrimary);
 
         _countdownBadge = UiBuilder.Image(card, "AdCountdown", UiPlacement.TopRight(26, 22, 56, 56), Color.FromHex("#FFFFFF22"));
         _countdownBadge.CornerRadius = 28;
@@ -59,8 +65,10 @@ public sealed class AdCardCanvas
 
         _banner = UiBuilder.Panel(_canvas, "AdBanner", UiPlacement.Top(0, 0, 320, 50), Color.FromHex("#FFFFFF"), 8);
         Badge(_banner, UiPlacement.Left(8, 0, 34, 22), small: true);
-        _bannerText = UiBuilder.Label(_banner, "AdBannerText", UiPlacement.Fill(50, 0, 8, 0), "", UiStyle.CaptionSize - 2, TextAnchor.MiddleLeft, Color.FromHex("#141B24"));
+        _bannerText = UiBuilder.Label(_banner, "AdBannerText", UiPlacement.Fill(50, 4, 8, 24), "", 17, TextAnchor.MiddleLeft, Color.FromHex("#141B24"));
         _bannerText.Shadow = false;
+        _bannerOffer = UiBuilder.Label(_banner, "AdBannerOffer", UiPlacement.Fill(50, 26, 8, 4), "", 14, TextAnchor.MiddleLeft, Color.FromHex("#5A6472"), bold: false);
+        _bannerOffer.Shadow = false;
 
         _mrec = UiBuilder.Panel(_canvas, "AdMRec", UiPlacement.Center(0, 0, 300, 250), Color.FromHex("#151C26"), 14);
         _mrecPicture = new AdPicture(_mrec, UiPlacement.Top(0, 12, 276, 140));
@@ -92,6 +100,7 @@ public sealed class AdCardCanvas
         _tag.Text = card.Format == AdFormat.Rewarded ? "VIDEO" : "AD";
         _headline.Text = c.Headline;
         _body.Text = c.Body;
+        _offer.Text = c.Tag;
         bool rewarded = card.Format == AdFormat.Rewarded;
         _rewardBar.SetActive(rewarded);
         _rewardText.GameObject.SetActive(rewarded);
@@ -148,7 +157,8 @@ public sealed class AdCardCanvas
         {
             _banner.SizeDelta = new System.Numerics.Vector2(width, 50);
             PlaceAt(_banner, position, 50);
-            _bannerText.Text = creative.Headline + "  ·  " + creative.Tag;
+            _bannerText.Text = creative.Headline;
+            _bannerOffer.Text = creative.Tag;
             _banner.GameObject.SetActive(true);
         }
         else

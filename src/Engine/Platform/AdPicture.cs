@@ -3,18 +3,24 @@ namespace Ridgeback.Engine;
 /// <summary>The picture of a house ad: a vehicle in the creative's paint on a hillside under an accent sky.</summary>
 internal sealed class AdPicture
 {
-    private readonly UiImage _sky, _sun, _hill, _ground, _body, _cabin;
+    private readonly UiImage _sky, _sun, _ground, _track, _body, _cabin;
+    private readonly List<UiImage> _farHills = new(), _nearHills = new();
 
     public AdPicture(UiElement parent, UiPlacement placement)
     {
         _sky = UiBuilder.Image(parent, "AdPicture", placement, Color.Gray);
-        _sky.CornerRadius = 16;
+        _sky.CornerRadius = 0;
         _sky.ClipsChildren = true;
         _sky.RaycastTarget = false;
         float w = placement.Size.X, h = placement.Size.Y;
         _sun = Part("Sun", UiPlacement.TopRight(w * 0.14f, h * 0.12f, h * 0.22f, h * 0.22f), new Color(1, 0.93f, 0.7f), h * 0.11f);
-        _hill = Part("Hill", UiPlacement.BottomLeft(-w * 0.2f, h * 0.12f, w * 0.95f, h * 0.55f), Color.Gray, h * 0.27f);
+        // Rolling hills: overlapping discs whose tops form the horizon.
+        foreach (var (x, top, d) in new[] { (-0.15f, 0.40f, 0.7f), (0.35f, 0.32f, 0.8f), (0.8f, 0.44f, 0.6f) })
+            _farHills.Add(Part("FarHill", UiPlacement.TopLeft(w * x, h * top, w * d, w * d), Color.Gray, w * d * 0.5f));
+        foreach (var (x, top, d) in new[] { (-0.3f, 0.56f, 0.9f), (0.45f, 0.6f, 1.0f) })
+            _nearHills.Add(Part("Hill", UiPlacement.TopLeft(w * x, h * top, w * d, w * d), Color.Gray, w * d * 0.5f));
         _ground = Part("Ground", UiPlacement.BottomLeft(0, 0, w, h * 0.26f), Color.Gray, 0);
+        _track = Part("Track", UiPlacement.BottomLeft(0, h * 0.08f, w, h * 0.07f), Color.Gray, 0);
         // The vehicle: body, cabin with window, two wheels with hubs.
         float bw = w * 0.56f, bh = h * 0.16f, bx = w * 0.2f, by = h * 0.22f;
         _cabin = Part("Cabin", UiPlacement.BottomLeft(bx + bw * 0.18f, by + bh * 0.9f, bw * 0.52f, bh * 0.95f), Color.Gray, bh * 0.2f);
@@ -29,8 +35,10 @@ internal sealed class AdPicture
     {
         var a = creative.Accent;
         _sky.Color = new Color(a.R * 0.55f + 0.2f, a.G * 0.55f + 0.25f, a.B * 0.4f + 0.35f);
-        _hill.Color = new Color(0.24f, 0.36f, 0.22f);
-        _ground.Color = new Color(0.42f, 0.32f, 0.22f);
+        foreach (var hill in _farHills) hill.Color = new Color(0.36f, 0.45f, 0.42f);
+        foreach (var hill in _nearHills) hill.Color = new Color(0.22f, 0.34f, 0.21f);
+        _ground.Color = new Color(0.40f, 0.30f, 0.20f);
+        _track.Color = new Color(0.52f, 0.41f, 0.29f);
         _body.Color = creative.Paint;
         var p = creative.Paint;
         _cabin.Color = new Color(p.R * 0.78f, p.G * 0.78f, p.B * 0.78f);
