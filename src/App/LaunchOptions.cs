@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public bool Autopilot { get; init; }
+    public int? Quality { get; init; }
     public AdNetworkMode Ads { get; init; } = AdNetworkMode.Normal;
     public bool ShowFps { get; init; }
     public bool StartupReport { get; init; }

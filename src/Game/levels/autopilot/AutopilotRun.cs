@@ -24,10 +24,7 @@ public static class AutopilotRun
         engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, levelIndex);
         engine.Scenes.LoadNow(SceneNames.GameplayOffroad);
         engine.Tick(frameDelta);
-        // Start as the player does: the prompt's start button.
-        var prompt = Objects.FindObjectOfType<LevelStartPrompt>();
-        if (prompt != null) prompt.Begin();
-        else GamePlay_Handler.instance?.StartGame();
+        LevelStartPrompt.PressStart();
         return Autopilot.Attach(engine, levelIndex);
     }
 
