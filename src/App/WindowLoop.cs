@@ -30,6 +30,7 @@ public static class WindowLoop
             Console.Error.WriteLine($"ridgeback: {platform.Error}");
             return GameHost.NoDisplay;
         }
+        engine.Rendering.SoftwareRasterizer = platform.Software;
         engine.Audio = new RaylibAudioDevice();
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
