@@ -18,7 +18,6 @@ public static class GameHost
         GameContent.Register(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
-        if (options.Scene == null) GameContent.PrepareFirstScene(engine.Settings);
         if (!engine.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"ridgeback: unknown scene '{scene}' (see --help)");
@@ -30,6 +29,8 @@ public static class GameHost
             if (s.IntValue is int i) engine.Settings.SetInt(s.Key, i);
             else if (s.FloatValue is float f) engine.Settings.SetFloat(s.Key, f);
         }
+
+        if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
 
         try
         {

@@ -272,19 +272,18 @@ public sealed class GamePlay_Handler : Component
             GameEngine.Current.Scenes.LoadSceneAsync(MenuScene);
             yield break;
         }
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null) yield break;
-        if (Settings.GetInt(levelKey) <= StoredKeys.LastLevelIndex - 1)
+        int mode = LevelChoice.Mode;
+        if (!LevelChoice.HasMode) yield break;
+        if (LevelChoice.StoredLevel <= StoredKeys.LastLevelIndex - 1)
         {
-            Settings.SetInt(levelKey, Settings.GetInt(levelKey) + 1);
+            LevelChoice.SetLevel(LevelChoice.StoredLevel + 1);
             sceneLoader();
         }
         else
         {
             GameEngine.Current.Scenes.LoadSceneAsync(MenuScene);
         }
-        CustomAnalytics.logLevelStarted("NextLevel", StoredKeys.AnalyticsWord(mode)!, Settings.GetInt(levelKey).ToString());
+        CustomAnalytics.logLevelStarted("NextLevel", StoredKeys.AnalyticsWord(mode)!, LevelChoice.StoredLevel.ToString());
     }
 
     // ---- helpers -------------------------------------------------------------------

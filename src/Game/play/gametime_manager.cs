@@ -47,7 +47,7 @@ public sealed class gametime_manager : Component
         instance = this;
         Timeup = false;
         // The limit is always taken at the first mode's level key, whatever the mode.
-        remainder = TableIndex(Settings.GetInt(StoredKeys.SelectedLevelIndex, 0));
+        remainder = TableIndex(LevelChoice.StoredLevelOf(StoredKeys.ModeOffRoad));
         isTimeOver = false;
         isGamePaused = false;
         timeToCompleteLevel = timeToCompleteLevels.Length > 0 ? timeToCompleteLevels[remainder] : 0f;
@@ -72,10 +72,7 @@ public sealed class gametime_manager : Component
             Log.Warning($"{GameObject.Name}: no time limits set; the level times out at once.");
             return 0;
         }
-        int clamped = Math.Clamp(storedIndex, 0, timeToCompleteLevels.Length - 1);
-        if (clamped != storedIndex)
-            Log.Warning($"{GameObject.Name}: level index {storedIndex} is outside the time table (0-{timeToCompleteLevels.Length - 1}); using {clamped}.");
-        return clamped;
+        return LevelChoice.Nearest(storedIndex, timeToCompleteLevels.Length, GameObject.Name + " time table");
     }
 
     protected internal override void Update()

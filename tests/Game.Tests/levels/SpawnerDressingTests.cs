@@ -72,7 +72,7 @@ public class SpawnerDressingTests : EngineTestBase
     private Spwan_objects Load(int mode, int level)
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, mode);
-        var key = StoredKeys.LevelKey(mode);
+        var key = LevelChoice.LevelKeyOf(mode);
         if (key != null) Engine.Settings.SetInt(key, level);
         Engine.Scenes.LoadNow("fixture");
         Tick();

@@ -110,7 +110,7 @@ public class CountdownTests : GameplayTestBase
         LoadLevel();
         Assert.Equal(used, Countdown.LevelIndex);
         Assert.Equal(label, Countdown.timecounterText!.Text);
-        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("outside the time table"));
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("time table") && l.Message.Contains("outside"));
         Assert.Empty(Problems);
     }
 }

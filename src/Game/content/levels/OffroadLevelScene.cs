@@ -15,16 +15,8 @@ public static class OffroadLevelScene
     public static OffroadTrack Build(GameplaySceneContext context)
     {
         var scene = context.Scene;
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex, 0);
-        // The level the objectives will play: the mode's own level key (none for an unknown mode).
-        var levelKey = StoredKeys.LevelKey(mode);
-        int selected = levelKey != null ? Settings.GetInt(levelKey, 0) : 0;
-        if (selected < 0 || selected >= OffroadLevelTable.LevelCount)
-        {
-            int nearest = Math.Clamp(selected, 0, OffroadLevelTable.LevelCount - 1);
-            Log.Warning($"Off-road level {selected} does not exist; building level {nearest}.");
-            selected = nearest;
-        }
+        // The level the objectives will play (level 0 for an unknown mode).
+        int selected = LevelChoice.PlayedLevel(OffroadLevelTable.LevelCount, "Off-road level");
         int designIndex = OffroadLevelTable.LevelsOrder[selected];
         var layout = OffroadLevelLayout.For(OffroadLevelTable.Levels[designIndex]);
         var visuals = new TrackVisuals(layout.Design.Theme, layout.Design.Seed);
@@ -236,6 +228,7 @@ public static class OffroadLevelScene
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, TrackPose.YawOf(-ravine.Across), 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -266,6 +259,7 @@ public static class OffroadLevelScene
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, box.YawDegrees + i * 90f, 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -295,6 +289,8 @@ public static class OffroadLevelScene
             rock.Transform.LocalScale = new Vector3(r.Scale);
             rock.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1.6f);
         }
+        MeshRenderer.MarkStatic(trees);
+        MeshRenderer.MarkStatic(rocks);
     }
 
     private static void BuildLooseProps(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)

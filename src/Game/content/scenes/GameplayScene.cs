@@ -39,6 +39,7 @@ public static class GameplayScene
         controller.GameBonus = hud.CheckpointBonus;
         controller.TimeBonus = hud.CompletionBonus;
         controller.TotalBonus = hud.TotalBonus;
+        controller.rim_color_materials = JeepMaterials.RimColors;
 
         panels.successPanel = hud.SuccessScreen;
         panels.failedPanel = hud.FailScreen;
