@@ -15,7 +15,12 @@ public static class GameHost
         Log.AttachDataFolder(folder);
         var engine = new GameEngine(SettingsStore.Open(folder));
         engine.Analytics = AnalyticsService.Open(folder);
+        engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
+        engine.Platform.Dependencies.DataFolder = folder;
+        engine.Platform.Opener.LaunchesBrowser = !options.Headless;
         GameContent.Register(engine);
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.Exists(scene))
