@@ -16,6 +16,7 @@ public static class WindowLoop
             return GameHost.NoDisplay;
         }
         engine.Audio = new RaylibAudioDevice();
+        ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);

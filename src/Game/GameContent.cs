@@ -17,5 +17,6 @@ public static class GameContent
         scenes.Register(SceneNames.GameplayDaySnow, GameplayDaySnowScene.Build);
         scenes.Register(TestTrackScene.Name, TestTrackScene.Build);
         JeepCatalog.Register(engine.Resources);
+        GameSoundTemplate.Register(engine.Resources);
     }
 }

@@ -63,6 +63,10 @@ public static class StoredKeys
     public const string SelectedTrackIndex = "SelectedTrackIndex";
     public const string LoadLevelSelection = "LoadLevelSelection";
 
+    // Menu: jeeps lent for a trial and not yet taken back, one bit per jeep index. Kept so a
+    // trial left by quitting is still taken back at the next start.
+    public const string TrialTakeBacks = "TrialTakeBacks";
+
     /// <summary>Both volume keys read with this default.</summary>
     public const float DefaultVolume = 1f;
 
