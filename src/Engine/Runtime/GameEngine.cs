@@ -23,6 +23,7 @@ public sealed class GameEngine : IDisposable
     private readonly Stack<List<Transform>> _childLists = new();
     private double _fixedAccumulator;
     private bool _inFixedStep;
+    private DeviceInfo? _device;
 
     public GameEngine(SettingsStore? settings = null)
     {
@@ -55,6 +56,13 @@ public sealed class GameEngine : IDisposable
     public RenderWorld Rendering { get; }
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>The machine's figures and its low-memory notification; queried on first use.</summary>
+    public DeviceInfo Device
+    {
+        get => _device ??= DeviceInfo.Query();
+        set => _device = value;
+    }
 
     /// <summary>Sound output; silent unless the app installs a real device before the first scene loads.</summary>
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();

@@ -33,6 +33,14 @@ public abstract class TrackLayout
     /// <summary>Where the sides of the track stand at a point (signs, posts): the ground or the deck's edge.</summary>
     public virtual float SideHeightAt(Vector2 p, float along) => Terrain.HeightAt(p.X, p.Y);
 
+    /// <summary>Sum of the route's directions: where the chase camera looks most of the time.</summary>
+    public Vector2 OverallHeading()
+    {
+        var sum = Vector2.Zero;
+        for (float along = 0f; along < Path.Length; along += 5f) sum += Path.DirectionAt(along);
+        return sum.LengthSquared() > 1e-4f ? sum : Path.DirectionAt(0f);
+    }
+
     public TrackPose PoseAt(float along, float lift)
     {
         var p = RoadPoint(along);

@@ -90,8 +90,11 @@ public sealed class GamePlay_Handler : Component
         Panels?.Dia_Failed();
     }
 
+    // One level end schedules one payout: on the table's last level the last gate and the finish
+    // volume after it would each start a success.
     public void OnSuccessAfter()
     {
+        if (IsInvoking(nameof(OnSuccess))) return;
         HidePauseButton();
         success = true;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -99,6 +102,7 @@ public sealed class GamePlay_Handler : Component
 
     public void OnSuccessAfter(bool NoNext)
     {
+        if (IsInvoking(nameof(OnSuccess))) return;
         success = true;
         if (NoNext) GlobalScripts.CurrLevelIndex--;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -269,19 +273,18 @@ public sealed class GamePlay_Handler : Component
             GameEngine.Current.Scenes.LoadSceneAsync(MenuScene);
             yield break;
         }
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null) yield break;
-        if (Settings.GetInt(levelKey) <= StoredKeys.LastLevelIndex - 1)
+        int mode = LevelChoice.Mode;
+        if (!LevelChoice.HasMode) yield break;
+        if (LevelChoice.StoredLevel <= StoredKeys.LastLevelIndex - 1)
         {
-            Settings.SetInt(levelKey, Settings.GetInt(levelKey) + 1);
+            LevelChoice.SetLevel(LevelChoice.StoredLevel + 1);
             sceneLoader();
         }
         else
         {
             GameEngine.Current.Scenes.LoadSceneAsync(MenuScene);
         }
-        CustomAnalytics.logLevelStarted("NextLevel", StoredKeys.AnalyticsWord(mode)!, Settings.GetInt(levelKey).ToString());
+        CustomAnalytics.logLevelStarted("NextLevel", StoredKeys.AnalyticsWord(mode)!, LevelChoice.StoredLevel.ToString());
     }
 
     // ---- helpers -------------------------------------------------------------------

@@ -71,14 +71,13 @@ public sealed class Panels_Handler : Component
     private void Level_Mode_Show()
     {
         notify_obj?.SetActive(true);
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null)
+        int mode = LevelChoice.Mode;
+        if (!LevelChoice.HasMode)
         {
             Log.Warning($"Stored mode {mode} is not a game mode; the captions keep their scene text.");
             return;
         }
-        if (LevelNo != null) LevelNo.Text = "Level " + (Settings.GetInt(levelKey) + 1);
+        if (LevelNo != null) LevelNo.Text = "Level " + (LevelChoice.StoredLevel + 1);
         if (ModeName != null) ModeName.Text = ModeCaption(mode)!;
         int entry = mode - 1;
         if (notify_txt != null && entry < notifcations_strings.Length) notify_txt.Text = notifcations_strings[entry];
@@ -110,7 +109,7 @@ public sealed class Panels_Handler : Component
         GamePlay_Handler.instance?.Success_store?.SetActive(true);
         Settings.SetInt(StoredKeys.Tutorial, 1);
         PauseBtn?.SetActive(false);
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
+        int mode = LevelChoice.Mode;
         if (LevelProgress.ApplyWin(mode)) SendResult("MISSIONSUCCESS", mode);
         Time.TimeScale = SuccessTimeScale;
     }
@@ -134,7 +133,7 @@ public sealed class Panels_Handler : Component
         }
         PauseBtn?.SetActive(false);
         Time.TimeScale = 0f;
-        SendResult("MISSIONFAILED", Settings.GetInt(StoredKeys.SelectedModeIndex));
+        SendResult("MISSIONFAILED", LevelChoice.Mode);
         Ads_Package.Instance?.showadd_static();
     }
 
@@ -171,7 +170,7 @@ public sealed class Panels_Handler : Component
         PauseBtn?.SetActive(false);
         ClearUI();
         GamePlay_Handler.instance?.Fail_store?.SetActive(true);
-        SendResult("TimesUp", Settings.GetInt(StoredKeys.SelectedModeIndex));
+        SendResult("TimesUp", LevelChoice.Mode);
     }
 
     public void Btn_Restart() => Settings.SetInt(StoredKeys.InventoryStoredToLoad, 0);
@@ -240,6 +239,6 @@ public sealed class Panels_Handler : Component
     {
         var word = StoredKeys.AnalyticsWord(mode);
         if (word == null) return;
-        CustomAnalytics.logLevelStarted(result, word, Settings.GetInt(StoredKeys.LevelKey(mode)!).ToString());
+        CustomAnalytics.logLevelStarted(result, word, LevelChoice.StoredLevelOf(mode).ToString());
     }
 }

@@ -12,9 +12,9 @@ public static class LevelProgress
     /// </summary>
     public static bool ApplyWin(int mode)
     {
-        var levelKey = StoredKeys.LevelKey(mode);
+        var levelKey = LevelChoice.LevelKeyOf(mode);
         if (levelKey == null) return false;
-        var unlockKey = StoredKeys.UnlockKey(mode, Settings.GetInt(StoredKeys.SelectedEnvIndex))!;
+        var unlockKey = LevelChoice.UnlockKeyOf(mode, LevelChoice.Environment)!;
         int unlocked = Settings.GetInt(unlockKey);
         if (Settings.GetInt(levelKey) == unlocked && unlocked <= StoredKeys.LastLevelIndex - 1)
         {

@@ -81,28 +81,7 @@ public static class StoredKeys
     public const string AnalyticsWordCareer = "DayMode";
     public const string AnalyticsWordNight = "NightMode";
 
-    private static readonly string[] CareerUnlockKeys =
-        { UnlockedLevelsCareerPrefix + "0", UnlockedLevelsCareerPrefix + "1", UnlockedLevelsCareerPrefix + "2" };
-
     public static bool IsKnownMode(int mode) => mode is ModeOffRoad or ModeCareer or ModeNight;
-
-    /// <summary>The level key of a mode, or null for a mode outside 1 to 3 (the caller then does nothing).</summary>
-    public static string? LevelKey(int mode) => mode switch
-    {
-        ModeOffRoad => SelectedLevelIndex,
-        ModeCareer => SelectedLevelIndexCareer,
-        ModeNight => SelectedLevelIndexNight,
-        _ => null,
-    };
-
-    /// <summary>The unlock counter of a mode; career mode keeps one per environment. Null for an unknown mode.</summary>
-    public static string? UnlockKey(int mode, int environment) => mode switch
-    {
-        ModeOffRoad => UnlockedLevels,
-        ModeCareer => environment is >= 0 and < 3 ? CareerUnlockKeys[environment] : UnlockedLevelsCareerPrefix + environment,
-        ModeNight => UnlockedLevelsNight,
-        _ => null,
-    };
 
     /// <summary>The word analytics events use for a mode, or null for an unknown mode.</summary>
     public static string? AnalyticsWord(int mode) => mode switch

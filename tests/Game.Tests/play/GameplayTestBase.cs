@@ -46,7 +46,7 @@ public abstract class GameplayTestBase : EngineTestBase
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, mode);
         Engine.Settings.SetInt(StoredKeys.SelectedEnvIndex, environment);
-        var key = StoredKeys.LevelKey(mode);
+        var key = LevelChoice.LevelKeyOf(mode);
         if (key != null) Engine.Settings.SetInt(key, level);
     }
 

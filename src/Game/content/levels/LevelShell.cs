@@ -63,15 +63,6 @@ public static class LevelShell
         return track;
     }
 
-    /// <summary>A stored level outside the table plays as its nearest level; the log says so once.</summary>
-    public static int PlayedLevel(int stored, int levelCount, string what)
-    {
-        if (stored >= 0 && stored < levelCount) return stored;
-        int nearest = Math.Clamp(stored, 0, levelCount - 1);
-        Log.Warning($"{what} level {stored} does not exist; building level {nearest}.");
-        return nearest;
-    }
-
     // ---- objectives ---------------------------------------------------------------------------------
 
     private static MainLevels BuildObjectives(GameObject root, TrackLayout layout, TrackVisuals visuals)

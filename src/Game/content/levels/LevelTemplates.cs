@@ -23,5 +23,21 @@ public static class LevelTemplates
             var design = OffroadLevelTable.Levels[i];
             resources.AddTemplate(OffroadName(i), () => OffroadLevelContent.Build(OffroadLevelLayout.For(design), new TrackVisuals(design.Theme, design.Seed)));
         }
+        for (int i = 0; i < CareerLevelTable.LevelCount; i++)
+        {
+            int level = i;
+            resources.AddTemplate(CareerName(level), () => BuildCareer(level));
+        }
+    }
+
+    private static GameObject BuildCareer(int level)
+    {
+        var theme = CareerLevelTable.Theme(level);
+        int seed = CareerLevelTable.Seed(level);
+        var visuals = new TrackVisuals(theme, seed);
+        var looks = new EnvironmentLooks(theme, seed);
+        return CareerLevelTable.IsRampLevel(level)
+            ? RampCourseContent.Build(RampCourseLayout.For(CareerLevelTable.Ramp(level)), visuals, looks)
+            : OffroadLevelContent.Build(OffroadLevelLayout.For(CareerLevelTable.Offroad(level)), visuals, looks);
     }
 }

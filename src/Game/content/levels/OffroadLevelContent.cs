@@ -12,39 +12,87 @@ public static class OffroadLevelContent
 {
     public const string WaterTag = "Water";
 
-    public static GameObject Build(OffroadLevelLayout layout, TrackVisuals visuals, bool finishVolume = false)
+    /// <param name="looks">The career environments' materials and components; null keeps the level's own theme.</param>
+    public static GameObject Build(OffroadLevelLayout layout, TrackVisuals visuals, EnvironmentLooks? looks = null)
     {
         var root = new GameObject("Level Content " + layout.Design.Name);
-        BuildTerrain(root, layout, visuals);
-        BuildRoad(root, layout, visuals);
+        BuildTerrain(root, layout, visuals, looks);
+        BuildRoad(root, layout, visuals, looks);
         BuildWater(root, layout, visuals);
         BuildDrops(root, layout, visuals);
         BuildOffLimits(root, layout, visuals);
-        BuildScenery(root, layout, visuals);
-        BuildLooseProps(root, layout, visuals);
-        if (finishVolume) Volume(root, "Finish", layout.FinishVolume, CollisionDetection.FinishTag);
+        BuildScenery(root, layout.Trees, layout.Rocks, visuals, looks);
+        BuildLooseProps(root, layout.LooseProps, visuals);
+        if (looks != null)
+        {
+            looks.DressGrass(root, GrassTufts(layout));
+            BuildMudPatches(root, layout, looks);
+            Volume(root, "Finish", layout.FinishVolume, CollisionDetection.FinishTag);
+        }
         return root;
     }
 
-    private static void BuildTerrain(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)
+    /// <summary>Tufts along the verges, clear of the track, water and gates.</summary>
+    private static List<Vector3> GrassTufts(OffroadLevelLayout layout)
     {
-        var grid = layout.Terrain;
-        var terrain = Child(root, "Terrain");
-        terrain.Transform.Position = grid.Origin;
-        terrain.AddComponent<TerrainCollider>().Data = new HeightField(grid.CountX, grid.CountZ, grid.CellSize, (float[])grid.Heights.Clone());
-        float low = float.MaxValue, high = float.MinValue;
-        foreach (float h in grid.Heights) { low = MathF.Min(low, h); high = MathF.Max(high, h); }
-        float dryFrom = low + (high - low) * 0.55f, dryTo = low + (high - low) * 0.9f;
-        var chunks = TerrainMeshBuilder.BuildChunks(grid.Heights, grid.CountX, grid.CountZ, grid.CellSize, Vector3.Zero,
-            uvPerMetre: 0.2f, chunkCells: 48, tint: (p, n) => visuals.GroundTint(p, n, dryFrom, dryTo));
-        foreach (var mesh in chunks)
+        var random = new Random(layout.Design.Seed * 31 + 7);
+        var tufts = new List<Vector3>();
+        var path = layout.Path;
+        for (float along = 4f; along < path.Length; along += 2.2f)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float lateral = OffroadLevelLayout.RoadHalfWidth + 1.2f + random.NextSingle() * 9f;
+                var p = path.PointAt(along) + path.RightAt(along) * (side * lateral);
+                if (layout.IsHazard(p, 2f) || path.TryNearest(p, OffroadLevelLayout.RoadHalfWidth + 0.8f, out _, out _)) continue;
+                tufts.Add(new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y) - 0.05f, p.Y));
+            }
+        return tufts;
+    }
+
+    /// <summary>Mud across the track between the gates, away from fords and gates.</summary>
+    private static void BuildMudPatches(GameObject root, OffroadLevelLayout layout, EnvironmentLooks looks)
+    {
+        var group = Child(root, "Mud");
+        float previous = 0f;
+        foreach (var gate in layout.Checkpoints)
         {
-            var chunk = TrackVisuals.Visual(mesh.Name, mesh, visuals.Ground, terrain.Transform);
-            chunk.GetComponent<MeshRenderer>()!.CastShadows = false;
+            float at = previous + (gate.Along - previous) * 0.55f;
+            previous = gate.Along;
+            var p = layout.Path.PointAt(at);
+            if (layout.IsHazard(p, 10f)) continue;
+            looks.AddMudPatch(group, layout.PoseAt(at, 0f), OffroadLevelLayout.RoadHalfWidth - 0.5f, 5f);
         }
     }
 
-    private static void BuildRoad(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)
+    private static void BuildTerrain(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals, EnvironmentLooks? looks)
+    {
+        var grid = layout.Terrain;
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (float h in grid.Heights) { low = MathF.Min(low, h); high = MathF.Max(high, h); }
+        float dryFrom = low + (high - low) * 0.55f, dryTo = low + (high - low) * 0.9f;
+        BuildGround(root, grid, visuals, looks, (p, n) => visuals.GroundTint(p, n, dryFrom, dryTo));
+    }
+
+    /// <summary>The terrain's collider and chunks; with career looks the environment picks their material.</summary>
+    public static void BuildGround(GameObject root, HeightGrid grid, TrackVisuals visuals, EnvironmentLooks? looks, Func<Vector3, Vector3, Color> themeTint)
+    {
+        var terrain = Child(root, "Terrain");
+        terrain.Transform.Position = grid.Origin;
+        terrain.AddComponent<TerrainCollider>().Data = new HeightField(grid.CountX, grid.CountZ, grid.CellSize, (float[])grid.Heights.Clone());
+        var chunks = TerrainMeshBuilder.BuildChunks(grid.Heights, grid.CountX, grid.CountZ, grid.CellSize, Vector3.Zero,
+            uvPerMetre: 0.2f, chunkCells: 48, tint: looks != null ? TrackVisuals.ShadeTint : themeTint);
+        var renderers = new List<MeshRenderer>();
+        foreach (var mesh in chunks)
+        {
+            var chunk = TrackVisuals.Visual(mesh.Name, mesh, visuals.Ground, terrain.Transform);
+            var r = chunk.GetComponent<MeshRenderer>()!;
+            r.CastShadows = false;
+            renderers.Add(r);
+        }
+        looks?.DressGround(root, renderers);
+    }
+
+    private static void BuildRoad(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals, EnvironmentLooks? looks)
     {
         const int across = 5;
         const float step = 1.5f;
@@ -77,7 +125,9 @@ public static class OffroadLevelContent
         var mesh = new Mesh("Track");
         mesh.SetData(vertices, triangles, null, uvs);
         mesh.RecalculateNormals();
-        TrackVisuals.Visual("Track", mesh, visuals.Road, root.Transform).GetComponent<MeshRenderer>()!.CastShadows = false;
+        var road = TrackVisuals.Visual("Track", mesh, visuals.Road, root.Transform).GetComponent<MeshRenderer>()!;
+        road.CastShadows = false;
+        if (looks != null) looks.DressMud(road, looks.Track, looks.SnowTrack);
     }
 
     // ---- hazards -------------------------------------------------------------------------------
@@ -176,36 +226,40 @@ public static class OffroadLevelContent
 
     // ---- scenery and props ------------------------------------------------------------------------
 
-    private static void BuildScenery(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)
+    /// <summary>Trees and rocks with their colliders; shared with the ramp courses' valleys.</summary>
+    public static void BuildScenery(GameObject root, List<PropPlacement> treePlaces, List<PropPlacement> rockPlaces, TrackVisuals visuals, EnvironmentLooks? looks)
     {
         var trees = Child(root, "Trees");
-        foreach (var t in layout.Trees)
+        foreach (var t in treePlaces)
         {
             var tree = Child(trees, "Tree");
             tree.Transform.Position = t.Position;
             tree.Transform.Rotation = EulerAngles.ToQuaternion(0f, t.YawDegrees, 0f);
             tree.Transform.LocalScale = new Vector3(t.Scale);
-            TrackVisuals.Visual("Trunk", visuals.TrunkMesh, visuals.Bark, tree.Transform, new Vector3(0f, 1.6f, 0f));
-            TrackVisuals.Visual("Crown", visuals.CrownMesh, visuals.Foliage, tree.Transform);
+            var trunkVisual = TrackVisuals.Visual("Trunk", visuals.TrunkMesh, visuals.Bark, tree.Transform, new Vector3(0f, 1.6f, 0f));
+            var crown = TrackVisuals.Visual("Crown", visuals.CrownMesh, visuals.Foliage, tree.Transform);
+            looks?.DressTree(crown.GetComponent<MeshRenderer>()!, trunkVisual.GetComponent<MeshRenderer>()!);
             var trunk = tree.AddComponent<BoxCollider>();
             trunk.Size = new Vector3(0.5f, 3.2f, 0.5f);
             trunk.Center = new Vector3(0f, 1.6f, 0f);
         }
         var rocks = Child(root, "Rocks");
-        foreach (var r in layout.Rocks)
+        foreach (var r in rockPlaces)
         {
             var rock = TrackVisuals.Visual("Rock", visuals.RockMeshes[r.Variant % visuals.RockMeshes.Length], visuals.Rock, rocks.Transform);
             rock.Transform.Position = r.Position;
             rock.Transform.Rotation = EulerAngles.ToQuaternion(0f, r.YawDegrees, 0f);
             rock.Transform.LocalScale = new Vector3(r.Scale);
             rock.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1.6f);
+            looks?.DressRock(rock.GetComponent<MeshRenderer>()!);
         }
     }
 
-    private static void BuildLooseProps(GameObject root, OffroadLevelLayout layout, TrackVisuals visuals)
+    /// <summary>Crates and barrels the jeep knocks away.</summary>
+    public static void BuildLooseProps(GameObject root, List<PropPlacement> places, TrackVisuals visuals)
     {
         var props = Child(root, "Loose Props");
-        foreach (var p in layout.LooseProps)
+        foreach (var p in places)
         {
             bool barrel = p.Variant == 1;
             var prop = Child(props, barrel ? "Barrel" : "Crate");

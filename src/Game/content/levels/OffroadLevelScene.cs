@@ -12,15 +12,13 @@ public static class OffroadLevelScene
     public static OffroadTrack Build(GameplaySceneContext context)
     {
         var scene = context.Scene;
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex, 0);
-        // The level the objectives will play: the mode's own level key (none for an unknown mode).
-        var levelKey = StoredKeys.LevelKey(mode);
-        int selected = LevelShell.PlayedLevel(levelKey != null ? Settings.GetInt(levelKey, 0) : 0, OffroadLevelTable.LevelCount, "Off-road");
+        // The level the objectives will play (level 0 for an unknown mode).
+        int selected = LevelChoice.PlayedLevel(OffroadLevelTable.LevelCount, "Off-road level");
         int designIndex = OffroadLevelTable.LevelsOrder[selected];
         var design = OffroadLevelTable.Levels[designIndex];
         var layout = OffroadLevelLayout.For(design);
 
-        BuildEnvironment(scene, design.Theme, OverallHeading(layout.Path));
+        BuildEnvironment(scene, design.Theme, layout.OverallHeading());
         var content = Resources.LoadTemplate(LevelTemplates.OffroadName(designIndex));
         if (content != null) scene.Add(content.Build());
         var track = LevelShell.Build(context, layout, new TrackVisuals(design.Theme, design.Seed), selected, Lines);
@@ -31,14 +29,6 @@ public static class OffroadLevelScene
     private static readonly LevelLine[] Lines = Array.ConvertAll(OffroadLevelTable.Levels, d => new LevelLine(d.Name, d.Briefing));
 
     // ---- look ------------------------------------------------------------------------------
-
-    // Sum of the route's directions: where the chase camera looks most of the time.
-    private static Vector2 OverallHeading(RoutePath path)
-    {
-        var sum = Vector2.Zero;
-        for (float along = 0f; along < path.Length; along += 5f) sum += path.DirectionAt(along);
-        return sum.LengthSquared() > 1e-4f ? sum : path.DirectionAt(0f);
-    }
 
     private static void BuildEnvironment(Scene scene, LevelTheme theme, Vector2 heading)
     {
