@@ -30,6 +30,8 @@ public static class GameHost
             else if (s.FloatValue is float f) engine.Settings.SetFloat(s.Key, f);
         }
 
+        if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
+
         try
         {
             return options.Headless ? RunHeadless(engine, scene, options) : WindowLoop.Run(engine, scene, options);

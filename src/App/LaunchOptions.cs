@@ -11,5 +11,6 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public bool Autopilot { get; init; }
+    public int? Quality { get; init; }
     public IReadOnlyList<KeyHold> Holds { get; init; } = Array.Empty<KeyHold>();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ridgeback.Engine;
 using Ridgeback.Engine.Backend;
 using Ridgeback.Game;
@@ -13,6 +14,8 @@ public static class WindowLoop
         if (mode != StoredKeys.ModeNight) mode = scene == SceneNames.GameplayDaySnow ? StoredKeys.ModeCareer : StoredKeys.ModeOffRoad;
         return AutopilotRun.Start(engine, LevelChoice.StoredLevelOf(mode), GameHost.HeadlessFrame, mode, LevelChoice.Environment);
     }
+
+    private const int BenchWarmupFrames = 120;
 
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
@@ -35,16 +38,37 @@ public static class WindowLoop
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
             long frames = options.Frames ?? long.MaxValue;
+            FrameBenchmark? bench = null;
+            if (options.Bench)
+            {
+                // Uncapped, so the figures are what a frame costs rather than the 60 Hz wait.
+                platform.SetTargetFps(0);
+                frames = BenchWarmupFrames + (options.Frames ?? (pilot != null ? 20000 : 600));
+            }
+            var display = DisplaySettings.For(engine);
             for (long i = 0; i < frames && !engine.QuitRequested; i++)
             {
-                if (!platform.BeginFrame(engine)) break;
-                engine.Tick(platform.FrameTime);
+                // F11 switches fullscreen from any screen; the settings panel changes the same values.
+                if (engine.Input.GetKeyDown(Key.F11)) display.ToggleFullscreen();
+                platform.ApplyDisplay(display);
+                if (bench != null) { if (!bench.MeasureWindow(engine, platform, renderer)) break; }
+                else
+                {
+                    if (!platform.BeginFrame(engine)) break;
+                    engine.Tick(platform.FrameTime);
+                }
+                if (i == 0 && options.Bench)
+                    Console.WriteLine($"bench: first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
+                if (options.Bench && i == BenchWarmupFrames - 1) bench = new FrameBenchmark((int)(frames - BenchWarmupFrames));
                 if (pilot is { IsOver: true } && !reported)
                 {
                     Console.WriteLine(pilot.Result.ToString());
                     reported = true;
+                    if (bench != null) break;
                 }
             }
+            if (bench != null)
+                Console.WriteLine(bench.Report($"{(pilot != null ? "autopilot run" : scene)}, window {platform.Width}x{platform.Height} on {platform.Renderer}, quality {engine.Rendering.QualityLevel}, {BenchWarmupFrames} warm-up frames"));
             if (options.Screenshot != null && !renderer.SaveScreenshot(options.Screenshot))
             {
                 Console.Error.WriteLine($"ridgeback: could not write the screenshot '{options.Screenshot}'");

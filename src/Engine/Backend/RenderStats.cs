@@ -11,4 +11,8 @@ public struct RenderStats
     public bool Shadows;
     /// <summary>CPU time spent submitting the frame (GPU work may finish later).</summary>
     public double Milliseconds;
+    /// <summary>Drawn time of each pass; only measured while the renderer profiles passes.</summary>
+    public double ShadowMilliseconds;
+    public double SceneMilliseconds;
+    public double OverlayMilliseconds;
 }

@@ -14,14 +14,16 @@ public sealed class RenderWorld
 
     internal List<Camera> Cameras { get; } = new();
     internal List<MeshRenderer> Renderers { get; } = new();
+    internal StaticBatcher StaticBatches { get; } = new();
     internal List<Light> Lights { get; } = new();
     internal List<ParticleEmitter> Emitters { get; } = new();
 
     public int CameraCount => Cameras.Count;
-    public int RendererCount => Renderers.Count;
+    /// <summary>Enabled renderers, static ones included.</summary>
+    public int RendererCount => Renderers.Count + StaticBatches.MemberCount;
     public int LightCount => Lights.Count;
 
-    /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning.</summary>
+    /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning; ignored while pinned.</summary>
     public int QualityLevel
     {
         get => _qualityLevel;
@@ -29,9 +31,31 @@ public sealed class RenderWorld
         {
             int clamped = Math.Clamp(value, 0, QualitySettings.LevelCount - 1);
             if (clamped != value) Log.Warning($"Quality level {value} is out of range; using {clamped}.");
+            if (QualityPinned)
+            {
+                if (clamped != _qualityLevel) Log.Info($"Quality level {clamped} asked for; staying at {_qualityLevel}, chosen on the command line.");
+                return;
+            }
             _qualityLevel = clamped;
         }
     }
+
+    /// <summary>True once <see cref="PinQuality"/> fixed the level for the run.</summary>
+    public bool QualityPinned { get; private set; }
+
+    /// <summary>Fixes the level for the rest of the run (the command line's choice): later sets are ignored.</summary>
+    public void PinQuality(int level)
+    {
+        QualityPinned = false;
+        QualityLevel = level;
+        QualityPinned = true;
+    }
+
+    /// <summary>
+    /// True when frames are drawn by a CPU rasterizer (the window says so when it opens): every
+    /// shaded pixel costs frame time, so the renderer may draw the 3D scene at a lower resolution.
+    /// </summary>
+    public bool SoftwareRasterizer { get; set; }
 
     public QualityProfile Quality => QualitySettings.Profiles[_qualityLevel];
 
@@ -67,6 +91,7 @@ public sealed class RenderWorld
     // Renderers come and go by the thousand on scene loads: swap-remove by a stored slot.
     internal void Add(MeshRenderer r)
     {
+        if (r.Static) { StaticBatches.Add(r); return; }
         if (r.RenderSlot >= 0) return;
         r.RenderSlot = Renderers.Count;
         Renderers.Add(r);
@@ -74,6 +99,7 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer r)
     {
+        StaticBatches.Remove(r);
         int slot = r.RenderSlot;
         if (slot < 0) return;
         int last = Renderers.Count - 1;

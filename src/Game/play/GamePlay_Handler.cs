@@ -44,6 +44,8 @@ public sealed class GamePlay_Handler : Component
 
     /// <summary>The level has been completed.</summary>
     public bool success;
+    /// <summary>START has been pressed: until then the jeep takes no driving input.</summary>
+    public bool started;
 
     private int total;
 
@@ -146,6 +148,7 @@ public sealed class GamePlay_Handler : Component
 
     public void StartGame()
     {
+        started = true;
         Time.TimeScale = 1f;
         Panels?.ShowUI();
         Missions?.selectlevel();

@@ -18,6 +18,15 @@ public class QualityAndLightingTests : EngineTestBase
     }
 
     [Fact]
+    public void A_pinned_level_outlasts_later_choices()
+    {
+        Engine.Rendering.PinQuality(0);
+        QualitySettings.SetQualityLevel(2);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.True(Engine.Rendering.QualityPinned);
+    }
+
+    [Fact]
     public void Only_the_top_level_has_shadows_and_lower_levels_never_cost_more()
     {
         var p = QualitySettings.Profiles;

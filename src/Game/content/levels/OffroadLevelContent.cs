@@ -191,6 +191,7 @@ public static class OffroadLevelContent
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, TrackPose.YawOf(-ravine.Across), 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -221,6 +222,7 @@ public static class OffroadLevelContent
                 sign.Transform.Position = new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y), p.Y);
                 sign.Transform.Rotation = EulerAngles.ToQuaternion(0f, box.YawDegrees + i * 90f, 0f);
             }
+            MeshRenderer.MarkStatic(group);
         }
     }
 
@@ -253,6 +255,8 @@ public static class OffroadLevelContent
             rock.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1.6f);
             looks?.DressRock(rock.GetComponent<MeshRenderer>()!);
         }
+        MeshRenderer.MarkStatic(trees);
+        MeshRenderer.MarkStatic(rocks);
     }
 
     /// <summary>Crates and barrels the jeep knocks away.</summary>

@@ -20,6 +20,9 @@ public static class GameplayScene
         var countdownObject = new GameObject("gametime_manager");
         var countdown = countdownObject.AddComponent<gametime_manager>();
         var missions = new GameObject("Missionhandler");
+        // Whatever level is built into the scene, its ground's edge fails the level.
+        var bounds = new GameObject("LevelBounds");
+        bounds.AddComponent<LevelBounds>();
         var prompt = hud.Notification.AddComponent<LevelStartPrompt>();
         hud.StartButton.OnClick.AddListener(prompt.Begin);
         BindButtons(hud, controller);
@@ -36,6 +39,7 @@ public static class GameplayScene
         controller.GameBonus = hud.CheckpointBonus;
         controller.TimeBonus = hud.CompletionBonus;
         controller.TotalBonus = hud.TotalBonus;
+        controller.rim_color_materials = JeepMaterials.RimColors;
 
         panels.successPanel = hud.SuccessScreen;
         panels.failedPanel = hud.FailScreen;
@@ -60,6 +64,7 @@ public static class GameplayScene
         scene.Add(panelsObject);
         scene.Add(countdownObject);
         scene.Add(missions);
+        scene.Add(bounds);
         scene.Add(controller.winparticels);
         scene.Add(hud.Root);
 

@@ -63,9 +63,7 @@ public sealed class Autopilot : Component
         var cover = Spwan_objects.Instance?.dummyloading;
         if (cover != null && cover.ActiveSelf) return;
         _startPending = false;
-        var prompt = Objects.FindObjectOfType<LevelStartPrompt>();
-        if (prompt != null) prompt.Begin();
-        else GamePlay_Handler.instance?.StartGame();
+        LevelStartPrompt.PressStart();
     }
 
     protected internal override void LateUpdate()
