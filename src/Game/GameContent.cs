@@ -18,5 +18,7 @@ public static class GameContent
         scenes.Register(TestTrackScene.Name, TestTrackScene.Build);
         JeepCatalog.Register(engine.Resources);
         GameSoundTemplate.Register(engine.Resources);
+        LevelTemplates.Register(engine.Resources);
+        DesktopSettings.Attach(engine);
     }
 }

@@ -33,6 +33,16 @@ public sealed class InputState
     public float GamepadRightTrigger { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Which keys and gamepad buttons drive the driving controls (rebindable).</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>
+    /// Like <see cref="GetKeyDown"/>, but a control's standard key (C for the camera, Escape for
+    /// pause…) answers to whatever is bound to that control. Hotkeys read keys this way.
+    /// </summary>
+    public bool GetBoundKeyDown(Key key) =>
+        InputBindings.ActionOfStandardKey(key) is { } action ? Bindings.WentDown(action, this) : GetKeyDown(key);
+
     /// <summary>The named axes, buttons and virtual controls built on this raw state.</summary>
     public InputAxes Axes { get; }
 

@@ -25,6 +25,15 @@ public static class LevelProgress
         return true;
     }
 
+    /// <summary>Buying a jeep or a garage part ends the early tutorial stages (0, 1 and 3 become 5).</summary>
+    public static void CountPurchase()
+    {
+        if (Settings.GetInt(StoredKeys.LevelWinCounters) is 0 or 1 or 3) Settings.SetInt(StoredKeys.LevelWinCounters, TutorialsOver);
+    }
+
+    public const int GarageTutorialStage = 4;
+    public const int TutorialsOver = 5;
+
     /// <summary>Tutorial stages at which the next-level button returns to the menu.</summary>
     public static bool NextGoesToMenu(int tutorialStage) => tutorialStage is 2 or 4;
 }

@@ -1,3 +1,5 @@
+using Ridgeback.Engine;
+
 namespace Ridgeback.Game;
 
 /// <summary>
@@ -66,6 +68,16 @@ public static class StoredKeys
     // Menu: jeeps lent for a trial and not yet taken back, one bit per jeep index. Kept so a
     // trial left by quitting is still taken back at the next start.
     public const string TrialTakeBacks = "TrialTakeBacks";
+
+    // Desktop settings (window, controls): the game's own keys beside the settings above.
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    /// <summary>Followed by the control's name and "Key" or "Pad" (e.g. "BindHornKey"); -1 under "Pad" is no button.</summary>
+    public const string BindPrefix = "Bind";
+
+    public static string BindKeyKey(InputAction action) => BindPrefix + action + "Key";
+    public static string BindPadKey(InputAction action) => BindPrefix + action + "Pad";
 
     /// <summary>Both volume keys read with this default.</summary>
     public const float DefaultVolume = 1f;

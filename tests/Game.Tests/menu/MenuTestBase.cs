@@ -9,13 +9,11 @@ public abstract class MenuTestBase : GameplayTestBase
     {
         Constants.triedvehicleindexs.Clear();
         ExternalPages.ClearRequests();
-        Ads_Package.Instance = null;
     }
 
     public override void Dispose()
     {
         Constants.triedvehicleindexs.Clear();
-        Ads_Package.Instance = null;
         base.Dispose();
     }
 

@@ -8,8 +8,9 @@ public class SceneFlowTests : GameplayTestBase
     [Fact]
     public void Start_up_leads_to_the_menu_on_its_main_panel()
     {
+        Engine.Settings.SetInt(StoredKeys.GDPRConsentAd, 1);
         Engine.Scenes.LoadNow(SceneNames.Startup);
-        Tick(2);
+        TickSeconds(Splashes_Handler.CompanyShowSeconds + Splashes_Handler.CompanyFadeSeconds + Splashes_Handler.TitleShowSeconds + 0.1f);
         Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
         Tick();
         Assert.True(MenuManager.Instance!.Mainmenu!.ActiveInHierarchy);

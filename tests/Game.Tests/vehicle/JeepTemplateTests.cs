@@ -31,7 +31,7 @@ public sealed class JeepTemplateTests : EngineTestBase
         Assert.True(car.Engine_Idle!.Loop);
         Assert.True(car.MotorPower > 0 && car.MaxSpeed > 0 && car.BrakingTorque > 0 && car.SteeringAngle > 0);
 
-        var parts = jeep.GetComponent<JeepParts>()!;
+        var parts = jeep.GetComponent<Customizations_Car>()!;
         foreach (var list in new[] { parts.rims_Fl, parts.rims_FR, parts.rims_RL, parts.rims_RR, parts.tyres_Fl, parts.tyres_FR, parts.tyres_Rl, parts.tyres_RR })
         {
             Assert.True(list.Count >= 4);
@@ -94,7 +94,7 @@ public sealed class JeepTemplateTests : EngineTestBase
             Assert.All(t.GameObject.Components, c => Assert.False(
                 c is Rigidbody or Collider or OffroadCarController or AudioSource or PlayerVehicle or CollisionDetection or WheelVisual or AntiRollBar,
                 $"{t.GameObject.Name} carries a {c.GetType().Name}"));
-        Assert.NotNull(display.GetComponent<JeepParts>()?.BodyRender);
+        Assert.NotNull(display.GetComponent<Customizations_Car>()?.BodyRender);
         Assert.NotNull(all.FirstOrDefault(t => t.GameObject.Tag == JeepBuilder.CameraTargetTag));
     }
 

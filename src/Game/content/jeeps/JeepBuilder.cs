@@ -34,7 +34,7 @@ public static class JeepBuilder
         var root = new GameObject(name) { Tag = PlayerTag };
 
         var paints = JeepMaterials.BodyColors(design);
-        var parts = root.AddComponent<JeepParts>();
+        var parts = root.AddComponent<Customizations_Car>();
         parts.BodyColor_Materials.AddRange(paints);
         parts.BodyRender = Renderer(root, "Body", meshes.LowerBody, paints[0]);
         parts.BodyRender1 = Renderer(root, "Body Top", meshes.UpperBody, paints[0]);
@@ -56,6 +56,8 @@ public static class JeepBuilder
     private static void AddDriving(JeepLooks looks, JeepDesign design)
     {
         var root = looks.Root;
+        // Only the drivable jeep puts on the garage's equipped parts by itself.
+        root.GetComponent<Customizations_Car>()!.gameplay_objects = true;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = design.Mass;
         body.Drag = 0.01f;
@@ -133,7 +135,7 @@ public static class JeepBuilder
     }
 
     /// <summary>The wheel's rims and tyres at their resting place; a drivable jeep moves them with its wheel collider.</summary>
-    private static GameObject AddWheelLooks(GameObject root, JeepDesign design, JeepMeshes meshes, int index, JeepParts parts)
+    private static GameObject AddWheelLooks(GameObject root, JeepDesign design, JeepMeshes meshes, int index, Customizations_Car parts)
     {
         string name = WheelNames[index];
         bool left = index % 2 == 0;
