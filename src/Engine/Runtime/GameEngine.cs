@@ -57,6 +57,9 @@ public sealed class GameEngine : IDisposable
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
 
+    /// <summary>Local stand-ins for the ad network, push messaging, the services' check and the address opener.</summary>
+    public PlatformServices Platform { get; } = new();
+
     /// <summary>The machine's figures and its low-memory notification; queried on first use.</summary>
     public DeviceInfo Device
     {
@@ -91,6 +94,7 @@ public sealed class GameEngine : IDisposable
         InputBackend?.Poll(Input);
         Input.EndPoll(Time.UnscaledDeltaTime);
         Raise(InputPolled, nameof(InputPolled));
+        Platform.Step(Time.RealTimeSinceStartup);
 
         RunPendingStarts();
         RunFixedSteps();
