@@ -76,6 +76,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Raised after each physics step, before trigger and collision reports are delivered.</summary>
     public event Action? FixedStepped;
 
+    /// <summary>Frames per second the window loop aims for; 0 runs unlimited.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     public bool QuitRequested { get; private set; }
     public bool ApplicationPaused { get; private set; }
     public bool IsInFixedStep => _inFixedStep;
