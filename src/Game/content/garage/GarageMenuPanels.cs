@@ -11,7 +11,7 @@ public static class GarageMenuPanels
     public const string GarageButtonName = "Car_Garage";
     public const string PrizesButtonName = "Menu_DailyPrizes";
     public const string SettingsButtonName = "Menu_Settings";
-    /// <summary>A development run opens a panel at once: 1 the garage, 2 the daily prizes, 3 the settings (e.g. <c>--set DevOpenPanel=1</c>).</summary>
+    /// <summary>A development run opens a panel at once: 1–4 the garage on that tab, 5 the daily prizes, 6 the settings, 7 the showroom alone (e.g. <c>--set DevOpenPanel=1</c>).</summary>
     public const string DevOpenPanelKey = "DevOpenPanel";
 
     /// <summary>The showroom as the garage sees it: the jeep index and model the menu shows.</summary>
@@ -66,15 +66,19 @@ public static class GarageMenuPanels
         }
 
         var opener = new GameObject("DevOpenPanel").AddComponent<DevPanelOpener>();
-        opener.Open = Settings.GetInt(DevOpenPanelKey) switch
+        int open = Settings.GetInt(DevOpenPanelKey);
+        opener.Open = open switch
         {
-            1 => () =>
+            >= 1 and <= GarageOwnership.CategoryCount => () =>
             {
                 menu.EnableMenu(menu.player_sel);
                 OpenGarage(menu, garage);
+                garage.customizebar(open - 1);
+                garage.customizebar_Anim(GarageItems.TabCameraStates[open - 1]);
             },
-            2 => () => prizes.GameObject.SetActive(true),
-            3 => settings.Show,
+            5 => () => prizes.GameObject.SetActive(true),
+            6 => settings.Show,
+            7 => () => menu.EnableMenu(menu.player_sel),
             _ => null,
         };
         if (opener.Open != null) c.Scene.Add(opener.GameObject);

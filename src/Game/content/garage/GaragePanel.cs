@@ -104,6 +104,8 @@ public static class GaragePanel
     {
         var panel = UiBuilder.Group(strip, $"Garage_Items_{Prefixes[(int)category]}", UiPlacement.Fill());
         var view = UiBuilder.ScrollView(panel, "Items", UiPlacement.Fill(18, 18, 300, 18));
+        // Room for the selection ring round the first and last tiles.
+        view.Content!.GetComponent<LayoutGroup>()!.Padding = 6f;
         var items = GarageItems.Of(category);
         var buttons = Buttons(garage, category);
         for (int i = 0; i < items.Length; i++)
