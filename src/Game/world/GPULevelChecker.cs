@@ -46,7 +46,8 @@ public sealed class GPULevelChecker : Component
         Log.Debug(score + " %");
         var tier = TierOf(score);
         graphicLevelGPUBased = tier;
-        QualitySettings.SetQualityLevel(QualityLevelOf(tier), applyExpensiveChanges: true);
+        // A quality the player chose in the settings outranks the machine's tier.
+        if (!GraphicsChoice.ApplyStored()) QualitySettings.SetQualityLevel(QualityLevelOf(tier), applyExpensiveChanges: true);
         Log.Info($"Graphics tier {tier} (score {score:0.0}), quality level {QualitySettings.Names[QualitySettings.GetQualityLevel()]}.");
         _onLowMemory = () =>
         {
