@@ -30,6 +30,7 @@ public static class WindowLoop
             Console.Error.WriteLine($"ridgeback: {platform.Error}");
             return GameHost.NoDisplay;
         }
+        engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         engine.Audio = new RaylibAudioDevice();
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
