@@ -8,6 +8,13 @@ namespace Ridgeback.App;
 /// <summary>The windowed main loop: window, audio, renderer with the UI painter, input.</summary>
 public static class WindowLoop
 {
+    private static Autopilot StartAutopilot(GameEngine engine, string scene)
+    {
+        int mode = scene == SceneNames.GameplayDaySnow ? LevelChoice.Mode : StoredKeys.ModeOffRoad;
+        if (mode != StoredKeys.ModeNight) mode = scene == SceneNames.GameplayDaySnow ? StoredKeys.ModeCareer : StoredKeys.ModeOffRoad;
+        return AutopilotRun.Start(engine, LevelChoice.StoredLevelOf(mode), GameHost.HeadlessFrame, mode, LevelChoice.Environment);
+    }
+
     private const int BenchWarmupFrames = 120;
 
     /// <summary>
@@ -30,8 +37,10 @@ public static class WindowLoop
             Console.Error.WriteLine($"ridgeback: {platform.Error}");
             return GameHost.NoDisplay;
         }
+        engine.Rendering.SoftwareRasterizer = platform.Software;
         engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         engine.Audio = new RaylibAudioDevice();
+        ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
@@ -39,8 +48,8 @@ public static class WindowLoop
         engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
-            // With --autopilot the stored off-road level is driven for the player; its result is printed once.
-            var pilot = options.Autopilot ? AutopilotRun.Start(engine, engine.Settings.GetInt(StoredKeys.SelectedLevelIndex)) : null;
+            // With --autopilot the stored level of the stored mode is driven for the player; its result is printed once.
+            var pilot = options.Autopilot ? StartAutopilot(engine, scene) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
             int menuFrames = 0;

@@ -133,6 +133,7 @@ public sealed class RaylibPlatform
     {
         if (!IsOpen) return false;
         if (Raylib.WindowShouldClose()) return false;
+        if (engine.TargetFrameRate != TargetFps) SetTargetFps(engine.TargetFrameRate);
         bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (paused != _paused)
         {

@@ -96,7 +96,8 @@ public sealed class Spwan_objects : Component
                     var wheel = controller.Wheels[i].wheelCollider;
                     if (wheel == null) continue;
                     var curve = wheel.ForwardFriction;
-                    curve.Stiffness -= RampFrictionDrop;
+                    // A tyre that was already slippery keeps no grip rather than a negative one.
+                    curve.Stiffness = MathF.Max(0f, curve.Stiffness - RampFrictionDrop);
                     wheel.ForwardFriction = curve;
                 }
             }

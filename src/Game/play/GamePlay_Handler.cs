@@ -92,8 +92,11 @@ public sealed class GamePlay_Handler : Component
         Panels?.Dia_Failed();
     }
 
+    // One level end schedules one payout: on the table's last level the last gate and the finish
+    // volume after it would each start a success.
     public void OnSuccessAfter()
     {
+        if (IsInvoking(nameof(OnSuccess))) return;
         HidePauseButton();
         success = true;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -101,6 +104,7 @@ public sealed class GamePlay_Handler : Component
 
     public void OnSuccessAfter(bool NoNext)
     {
+        if (IsInvoking(nameof(OnSuccess))) return;
         success = true;
         if (NoNext) GlobalScripts.CurrLevelIndex--;
         Invoke(nameof(OnSuccess), SuccessDelay);

@@ -46,8 +46,12 @@ public sealed class gametime_manager : Component
     {
         instance = this;
         Timeup = false;
-        // The limit is always taken at the first mode's level key, whatever the mode.
-        remainder = TableIndex(LevelChoice.StoredLevelOf(StoredKeys.ModeOffRoad));
+        // Career and night levels take their limit at their own level key, from the career scene's
+        // own table; every other mode keeps the off-road key.
+        int mode = LevelChoice.Mode;
+        remainder = TableIndex(mode is StoredKeys.ModeCareer or StoredKeys.ModeNight
+            ? LevelChoice.StoredLevel
+            : LevelChoice.StoredLevelOf(StoredKeys.ModeOffRoad));
         isTimeOver = false;
         isGamePaused = false;
         timeToCompleteLevel = timeToCompleteLevels.Length > 0 ? timeToCompleteLevels[remainder] : 0f;

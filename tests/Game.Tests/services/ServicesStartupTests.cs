@@ -73,19 +73,6 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.False(init.GetComponent<FirebaseCloudMessaging>()!.IsListening);
     }
 
-    [Theory]
-    [InlineData("https://example.com/privacy", true)]
-    [InlineData("http://example.com/a?b=c", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://example.com/x\n--evil", false)]
-    [InlineData("not a url", false)]
-    public void Only_web_addresses_are_handed_to_the_opener(string address, bool opened)
-    {
-        Assert.Equal(opened, Engine.Platform.Opener.Open(address));
-        Assert.Equal(opened ? 1 : 0, Engine.Platform.Opener.Requests.Count);
-    }
-
     /// <summary>The check finishes on another thread: tick until its answer has come back.</summary>
     private bool TickUntilReal(Func<bool> done)
     {

@@ -247,7 +247,7 @@ public sealed class GameplayHud
     }
 
     /// <summary>A full-screen dark cover with "Loading..." and a bar that fills while it is up.</summary>
-    private static GameObject LoadingCoverPanel(UiElement parent, string name)
+    public static GameObject LoadingCoverPanel(UiElement parent, string name)
     {
         var cover = UiBuilder.Image(parent, name, UiPlacement.Fill(), Color.FromHex("#07090DF7"));
         UiBuilder.Label(cover, "Loading", UiPlacement.Center(0, -40, 600, 80), "Loading...", UiStyle.TitleSize);
