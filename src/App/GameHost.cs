@@ -18,8 +18,6 @@ public static class GameHost
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;
         GameContent.Register(engine);
-        ServicesGateway.ShowFrameRate = options.ShowFps;
-        ServicesGateway.KeepAlive(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.Exists(scene))
@@ -35,6 +33,9 @@ public static class GameHost
         }
 
         if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
+        // Before the first scene, so every scene's builders find the ad gateway.
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         try
         {

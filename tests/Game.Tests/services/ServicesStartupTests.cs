@@ -27,6 +27,8 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.NotNull(GPULevelChecker.Instance);
         Assert.NotNull(Fps.instance);
         Assert.Same(ads!.GameObject, GPULevelChecker.Instance!.GameObject);
+        // The first scene's builders already found the gateway (the menu offers its free-coins video).
+        if (first == SceneNames.MenuHandler) Assert.NotNull(Objects.Find("Free_Coins"));
 
         Engine.Scenes.LoadNow(SceneNames.MenuHandler);
         Engine.Scenes.LoadNow(SceneNames.GameplayOffroad);
