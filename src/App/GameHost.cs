@@ -17,10 +17,7 @@ public static class GameHost
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;
-        engine.Platform.Opener.LaunchesBrowser = !options.Headless;
         GameContent.Register(engine);
-        ServicesGateway.ShowFrameRate = options.ShowFps;
-        ServicesGateway.KeepAlive(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.Exists(scene))
@@ -36,6 +33,9 @@ public static class GameHost
         }
 
         if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
+        // Before the first scene, so every scene's builders find the ad gateway.
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         try
         {
