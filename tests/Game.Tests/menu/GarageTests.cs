@@ -115,6 +115,17 @@ public sealed class GarageTests : GameplayTestBase
         Assert.False(_garage.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Every_jeep_carries_a_model_or_colour_for_every_garage_item()
+    {
+        foreach (var design in JeepCatalog.Designs)
+        {
+            var car = JeepBuilder.BuildDisplay(design).GetComponent<Customizations_Car>()!;
+            foreach (var c in Enum.GetValues<GarageCategory>())
+                Assert.Equal(GarageItems.Of(c).Length, car.ItemCount(c, JeepMaterials.RimColors));
+        }
+    }
+
     private sealed class Spin : Component { }
 
     [Fact]
