@@ -73,6 +73,7 @@ public static class WindowLoop
                     if (!platform.BeginFrame(engine)) break;
                     engine.Tick(platform.FrameTime);
                 }
+                if (i == 0 && options.Bench) GameHost.OpenBenchedView(scene);
                 if (i == 0 && options.Bench)
                     Console.WriteLine($"bench: first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
                 if (options.Bench && i == BenchWarmupFrames - 1) bench = new FrameBenchmark((int)(frames - BenchWarmupFrames));
