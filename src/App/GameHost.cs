@@ -15,6 +15,8 @@ public static class GameHost
         Log.AttachDataFolder(folder);
         var engine = new GameEngine(SettingsStore.Open(folder));
         engine.Analytics = AnalyticsService.Open(folder);
+        engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
+        engine.Platform.Dependencies.DataFolder = folder;
         GameContent.Register(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
@@ -31,6 +33,9 @@ public static class GameHost
         }
 
         if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
+        // Before the first scene, so every scene's builders find the ad gateway.
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         try
         {

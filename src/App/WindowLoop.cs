@@ -17,6 +17,18 @@ public static class WindowLoop
 
     private const int BenchWarmupFrames = 120;
 
+    /// <summary>
+    /// After the first frame the menu has drawn (the one a player can click in), prints the time since
+    /// the process started, as the bare window baseline does; true to stop the loop.
+    /// </summary>
+    private static bool ReportFirstMenuFrame(GameEngine engine, ref int menuFrames)
+    {
+        if (engine.Scenes.ActiveSceneName != SceneNames.MenuHandler || ++menuFrames < 2) return false;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"startup: first interactive menu frame at {ms:F0} ms after process start");
+        return true;
+    }
+
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
         var platform = new RaylibPlatform();
@@ -25,7 +37,10 @@ public static class WindowLoop
             Console.Error.WriteLine($"ridgeback: {platform.Error}");
             return GameHost.NoDisplay;
         }
+        engine.Rendering.SoftwareRasterizer = platform.Software;
+        engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         engine.Audio = new RaylibAudioDevice();
+        ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
@@ -37,6 +52,7 @@ public static class WindowLoop
             var pilot = options.Autopilot ? StartAutopilot(engine, scene) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
+            int menuFrames = 0;
             long frames = options.Frames ?? long.MaxValue;
             FrameBenchmark? bench = null;
             if (options.Bench)
@@ -60,6 +76,7 @@ public static class WindowLoop
                 if (i == 0 && options.Bench)
                     Console.WriteLine($"bench: first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
                 if (options.Bench && i == BenchWarmupFrames - 1) bench = new FrameBenchmark((int)(frames - BenchWarmupFrames));
+                if (options.StartupReport && ReportFirstMenuFrame(engine, ref menuFrames)) break;
                 if (pilot is { IsOver: true } && !reported)
                 {
                     Console.WriteLine(pilot.Result.ToString());

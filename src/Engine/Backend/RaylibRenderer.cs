@@ -49,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private float[] _transparentKeys = new float[256];
     private Frustum _frustum;
     private RenderTexture2D _screenshotTarget;
+    private RenderTexture2D _sceneTarget;
     private GameEngine? _lastEngine;
     private bool? _multisampling;
     private string? _lastError;
@@ -178,21 +179,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         long passStart = PassMark(ref _stats.ShadowMilliseconds, t0);
 
-        if (target is { } rt) Raylib.BeginTextureMode(rt);
         var background = camera == null ? Color.Black
             : camera.ClearFlags == CameraClearFlags.SolidColor || env.Skybox == null ? camera.BackgroundColor
             : env.EffectiveFogColor;
-        Raylib.ClearBackground(ToRaylib(background));
-
-        if (camera != null)
+        // A CPU rasterizer pays for every shaded pixel: draw the scene smaller and stretch it.
+        float scale = world.SoftwareRasterizer && camera != null ? Math.Clamp(quality.SoftwareRenderScale, 0.25f, 1f) : 1f;
+        bool scaled = scale < 0.999f;
+        if (scaled)
         {
-            Begin3D(view, projection);
-            var camPos = camera.Transform.Position;
-            SetFrameUniforms(world, env, quality, camera, sun, shadows);
-            DrawScene(world, camera, quality, env.Skybox != null && camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null, sun);
-            DrawParticles(world, env, camera, sun);
-            End3D();
+            EnsureSceneTarget(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+            Raylib.BeginTextureMode(_sceneTarget);
+            Raylib.ClearBackground(ToRaylib(background));
+            Draw3D(world, env, quality, camera!, view, projection, sun, shadows);
+            Raylib.EndTextureMode();
         }
+        if (target is { } rt) Raylib.BeginTextureMode(rt);
+        if (scaled) BlitScene(width, height);
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(background));
+            if (camera != null) Draw3D(world, env, quality, camera, view, projection, sun, shadows);
+        }
+        _stats.SceneScale = scale;
         passStart = PassMark(ref _stats.SceneMilliseconds, passStart);
 
         for (int i = 0; i < Overlays.Count; i++)
@@ -205,6 +213,35 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (target != null) Raylib.EndTextureMode();
         _stats.Shadows = shadows;
         _stats.Milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private void Draw3D(RenderWorld world, RenderEnvironment env, QualityProfile quality, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, Light? sun, bool shadows)
+    {
+        Begin3D(view, projection);
+        SetFrameUniforms(world, env, quality, camera, sun, shadows);
+        DrawScene(world, camera, quality, env.Skybox != null && camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null, sun);
+        DrawParticles(world, env, camera, sun);
+        End3D();
+    }
+
+    private void EnsureSceneTarget(int w, int h)
+    {
+        if (_sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return;
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Stretches the smaller scene over the window, opaque: blended glass left partial alpha in it.</summary>
+    private void BlitScene(int width, int height)
+    {
+        var tex = _sceneTarget.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // With profiling on: waits for the pass to be drawn and books its time; returns the new start.
@@ -547,6 +584,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.Dispose();
         _shadow.Dispose();
         if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);

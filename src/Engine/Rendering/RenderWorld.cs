@@ -9,6 +9,7 @@ public sealed class RenderWorld
 {
     private readonly GameEngine _engine;
     private int _qualityLevel = QualitySettings.LevelCount - 1;
+    private bool _softwareRasterizer;
 
     internal RenderWorld(GameEngine engine) => _engine = engine;
 
@@ -37,6 +38,7 @@ public sealed class RenderWorld
                 return;
             }
             _qualityLevel = clamped;
+            QualityChosen = true;
         }
     }
 
@@ -51,11 +53,25 @@ public sealed class RenderWorld
         QualityPinned = true;
     }
 
+    /// <summary>True once anyone (the graphics tier, the player's setting) set <see cref="QualityLevel"/>.</summary>
+    public bool QualityChosen { get; private set; }
+
     /// <summary>
     /// True when frames are drawn by a CPU rasterizer (the window says so when it opens): every
-    /// shaded pixel costs frame time, so the renderer may draw the 3D scene at a lower resolution.
+    /// shaded pixel costs frame time, so the renderer draws the 3D scene at a lower resolution, and
+    /// until someone chooses a level the default is <see cref="QualitySettings.SoftwareDefaultLevel"/>.
     /// </summary>
-    public bool SoftwareRasterizer { get; set; }
+    public bool SoftwareRasterizer
+    {
+        get => _softwareRasterizer;
+        set
+        {
+            _softwareRasterizer = value;
+            if (QualityChosen || QualityPinned) return;
+            _qualityLevel = value ? QualitySettings.SoftwareDefaultLevel : QualitySettings.LevelCount - 1;
+            if (value) Log.Info($"Software rasterizer: quality {QualitySettings.Names[_qualityLevel]} until one is chosen.");
+        }
+    }
 
     public QualityProfile Quality => QualitySettings.Profiles[_qualityLevel];
 

@@ -11,7 +11,8 @@ internal sealed class SettingsWriter : IDisposable
     private readonly string _tmp;
     private readonly object _gate = new();
     private readonly Thread _thread;
-    private KeyValuePair<string, SettingsValue>[] _entries = new KeyValuePair<string, SettingsValue>[64];
+    // Room for every key the game stores, so the copy made in play never has to grow.
+    private KeyValuePair<string, SettingsValue>[] _entries = new KeyValuePair<string, SettingsValue>[256];
     private int _count;
     private byte[]? _keep;
     private long _version;

@@ -176,6 +176,7 @@ public sealed class UiSystem
     private void ProcessHotkeys(InputState input, UsedKeys used)
     {
         bool any = false;
+        int lowest = LowestUnblockedCanvas();
         for (int i = 0; i < _hotkeyButtons.Count; i++)
         {
             var b = _hotkeyButtons[i];
@@ -183,6 +184,7 @@ public sealed class UiSystem
             if ((b.Hotkey == Key.Enter && (used & UsedKeys.Enter) != 0) || (b.Hotkey == Key.Escape && (used & UsedKeys.Escape) != 0)) continue;
             var canvas = b.GetComponentInParent<Canvas>();
             if (canvas == null || !canvas.IsActiveAndEnabled) continue;
+            if (lowest > 0 && _canvases.IndexOf(canvas) < lowest) continue;
             ref var winner = ref _hotkeyWinners[(int)b.Hotkey];
             if (winner == null || IsAbove(b, canvas, winner)) winner = b;
             any = true;
@@ -196,6 +198,14 @@ public sealed class UiSystem
             _hotkeyWinners[k] = null;
             b.Click();
         }
+    }
+
+    /// <summary>Index of the top-most active canvas that blocks those beneath it, or 0.</summary>
+    private int LowestUnblockedCanvas()
+    {
+        for (int i = _canvases.Count - 1; i > 0; i--)
+            if (_canvases[i].BlocksInputBelow && _canvases[i].IsActiveAndEnabled) return i;
+        return 0;
     }
 
     private bool IsAbove(Button candidate, Canvas candidateCanvas, Button current)

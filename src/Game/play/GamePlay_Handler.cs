@@ -70,12 +70,12 @@ public sealed class GamePlay_Handler : Component
 
     protected internal override void OnApplicationQuit() => Settings.SetInt(StoredKeys.InventoryStoredToLoad, 1);
 
-    /// <summary>Losing focus mid-level presses pause, so the level does not run on unattended.</summary>
+    /// <summary>Losing focus mid-level pauses it, so it does not run on unattended; no ad is asked for.</summary>
     protected internal override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
         var pauseButton = Panels_Handler.instance?.PauseBtn;
-        if (pauseButton != null && pauseButton.ActiveInHierarchy) OnTapPause();
+        if (pauseButton != null && pauseButton.ActiveInHierarchy) PauseLevel();
     }
 
     // ---- level end ---------------------------------------------------------------
@@ -164,9 +164,14 @@ public sealed class GamePlay_Handler : Component
 
     public void OnTapPause()
     {
+        PauseLevel();
+        Ads_Package.Instance?.showadd_static();
+    }
+
+    private static void PauseLevel()
+    {
         Time.TimeScale = 0f;
         Panels?.Dia_Paused();
-        Ads_Package.Instance?.showadd_static();
     }
 
     public void OnTapResume() => StartRoutine(Resume_delay(), nameof(Resume_delay));

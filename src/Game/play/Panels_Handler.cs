@@ -40,12 +40,15 @@ public sealed class Panels_Handler : Component
     private bool diaCalled;
     private Action? _rewardBack;
     private Action? _rewardBack1;
+    private Action? _noReward;
+    private float _screenTimeScale = 1f;
 
     protected internal override void Awake()
     {
         instance = this;
         _rewardBack = RewardBack;
         _rewardBack1 = RewardBack1;
+        _noReward = RestoreScreenTimeScale;
     }
 
     protected internal override void OnDestroy()
@@ -198,17 +201,24 @@ public sealed class Panels_Handler : Component
         else Log.Warning($"No control layout {indexed}.");
     }
 
-    public void RewardedInterstitalCall()
+    public void RewardedInterstitalCall() => ShowRewardedVideo(_rewardBack!);
+
+    public void RewardedInterstitalCall1() => ShowRewardedVideo(_rewardBack1!);
+
+    /// <summary>
+    /// The video plays at time scale 1; when none shows or it is closed before its end, the screen's
+    /// own time scale comes back, so the level does not run on behind the result screen.
+    /// </summary>
+    private void ShowRewardedVideo(Action reward)
     {
+        _screenTimeScale = Time.TimeScale;
         Time.TimeScale = 1f;
-        Ads_Package.Instance?.ShowRewardedVideo(_rewardBack!);
+        var ads = Ads_Package.Instance;
+        if (ads != null) ads.ShowRewardedVideo(reward, _noReward);
+        else RestoreScreenTimeScale();
     }
 
-    public void RewardedInterstitalCall1()
-    {
-        Time.TimeScale = 1f;
-        Ads_Package.Instance?.ShowRewardedVideo(_rewardBack1!);
-    }
+    private void RestoreScreenTimeScale() => Time.TimeScale = _screenTimeScale;
 
     public void RewardBack()
     {

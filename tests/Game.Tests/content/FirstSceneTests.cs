@@ -6,19 +6,13 @@ namespace Ridgeback.Game.Tests;
 public class FirstSceneTests : GameplayTestBase
 {
     [Fact]
-    public void The_app_opens_the_startup_scene_at_build_index_0_and_it_hands_over_to_the_menu()
+    public void The_app_opens_the_startup_scene_and_a_first_run_reaches_the_menu_with_nothing_chosen()
     {
-        using (var app = new GameEngine())
-        {
-            GameContent.Register(app);
-            Assert.Equal(GameContent.FirstScene, app.Scenes.NameOf(0));
-            Assert.Equal(SceneNames.MenuHandler, app.Scenes.NameOf(1));
-        }
-        GameEngine.Current = Engine;
-
+        Assert.Equal(SceneNames.Startup, GameContent.FirstScene);
         Engine.Scenes.LoadNow(GameContent.FirstScene);
+        Tick();
+        Click("AgreeButton");
         Assert.True(TickUntil(() => Engine.Scenes.ActiveSceneName == SceneNames.MenuHandler, 60 * 20));
-        // A first run lands in the menu with nothing chosen for it.
         Assert.Equal(0, Int(StoredKeys.SelectedModeIndex));
     }
 

@@ -7,7 +7,7 @@ namespace Ridgeback.Game;
 public static class JeepBuilder
 {
     public const string PlayerTag = "Player";
-    public const string CameraTargetTag = "Camera_Target";
+    public const string CameraTargetTag = OffroadCameraController.CameraTargetTag;
 
     private static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
 

@@ -25,7 +25,7 @@ public static class GameplayScene
         bounds.AddComponent<LevelBounds>();
         var prompt = hud.Notification.AddComponent<LevelStartPrompt>();
         hud.StartButton.OnClick.AddListener(prompt.Begin);
-        BindButtons(hud, controller);
+        BindButtons(hud, controller, panels);
 
         controller.Missionhandler = missions;
         controller.Success_store = hud.SuccessScreen;
@@ -100,7 +100,7 @@ public static class GameplayScene
         return go;
     }
 
-    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller)
+    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller, Panels_Handler panels)
     {
         hud.PauseButton.OnClick.AddListener(controller.OnTapPause);
         hud.ResumeButton.OnClick.AddListener(controller.OnTapResume);
@@ -109,6 +109,7 @@ public static class GameplayScene
         hud.NextButton.OnClick.AddListener(controller.NextButtonnToLevelSelection);
         hud.SuccessRestartButton.OnClick.AddListener(controller.OnTapRestart_success);
         hud.SuccessMenuButton.OnClick.AddListener(controller.OnTapMain_success);
+        hud.RewardVideoButton.OnClick.AddListener(panels.RewardedInterstitalCall1);
         hud.FailRestartButton.OnClick.AddListener(controller.OnTapRestart_fail);
         hud.FailMenuButton.OnClick.AddListener(controller.OnTapMain_fail);
         hud.TimeUpRestartButton.OnClick.AddListener(controller.OnTapRestart_timeup);
