@@ -58,6 +58,10 @@ public sealed class AdCardCanvas
         _close = UiBuilder.Button(card, CloseButtonName, UiPlacement.BottomRight(28, 30, 200, 60), "CLOSE", ButtonKind.Primary);
         _closeLabel = _close.GetComponentInChildren<Label>()!;
         _close.OnClick.AddListener(CloseClicked);
+        // While the card is up, keys and the gamepad act on it alone: Enter / south or Escape / east close it when it may close.
+        var keys = _fullScreen.GameObject.AddComponent<SelectionGroup>();
+        keys.Add(_close);
+        keys.Back = _close;
 
         _rewardFill = UiBuilder.ProgressBar(card, "AdProgress", UiPlacement.BottomLeft(512, 104, 360, 10));
         _rewardBar = _rewardFill.Transform.Parent!.GameObject;
@@ -108,7 +112,6 @@ public sealed class AdCardCanvas
         // A rewarded video can be skipped (for nothing); the others close after their countdown.
         _close.GameObject.SetActive(rewarded);
         _closeLabel.Text = rewarded ? "SKIP" : "CLOSE";
-        _close.Hotkey = Key.None;
         _countdownBadge.GameObject.SetActive(true);
         _canvas.BlocksInputBelow = true;
         _fullScreen.GameObject.SetActive(true);
@@ -136,7 +139,6 @@ public sealed class AdCardCanvas
         _countdownBadge.GameObject.SetActive(false);
         _close.GameObject.SetActive(true);
         _closeLabel.Text = card.Format == AdFormat.AppOpen ? "CONTINUE" : "CLOSE";
-        _close.Hotkey = Key.Escape;
         if (card.Format == AdFormat.Rewarded) _rewardText.Text = "Reward earned!";
         _network.OnCardWatched(card);
     }
