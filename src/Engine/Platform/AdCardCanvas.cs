@@ -101,6 +101,7 @@ public sealed class AdCardCanvas
         _shownSecond = -1;
         var c = card.Creative;
         _picture.Paint(c);
+        _picture.Animate(0);
         _tag.Text = card.Format == AdFormat.Rewarded ? "VIDEO" : "AD";
         _headline.Text = c.Headline;
         _body.Text = c.Body;
@@ -124,7 +125,11 @@ public sealed class AdCardCanvas
         if (card == null) return;
         double elapsed = now - card.ShownAt;
         double remaining = card.Seconds - elapsed;
-        if (card.Format == AdFormat.Rewarded) _rewardFill.FillAmount = (float)Math.Clamp(elapsed / Math.Max(0.01, card.Seconds), 0, 1);
+        if (card.Format == AdFormat.Rewarded)
+        {
+            _rewardFill.FillAmount = (float)Math.Clamp(elapsed / Math.Max(0.01, card.Seconds), 0, 1);
+            if (!card.CountdownDone) _picture.Animate(elapsed);
+        }
         if (remaining > 0)
         {
             int second = (int)Math.Ceiling(remaining);
