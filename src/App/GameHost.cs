@@ -82,19 +82,13 @@ public static class GameHost
         {
             var pilot = AutopilotRun.Start(engine, run.Level, HeadlessFrame, run.Mode, run.Environment);
             FrameBenchmark? bench = options.Bench ? new FrameBenchmark(options.Frames ?? 20000) : null;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            double gameStart = engine.Time.GameTimeSinceStart;
             while (!pilot.IsOver && !engine.QuitRequested)
             {
                 if (bench != null) bench.Measure(engine, HeadlessFrame);
                 else engine.Tick(HeadlessFrame);
             }
             Console.WriteLine(pilot.Result.ToString());
-            if (bench != null)
-            {
-                Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
-                Console.WriteLine($"  simulated seconds per wall second: {(engine.Time.GameTimeSinceStart - gameStart) / clock.Elapsed.TotalSeconds:F0}");
-            }
+            if (bench != null) Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
             allWon &= pilot.Result.Won;
         }
         return allWon ? 0 : 1;
