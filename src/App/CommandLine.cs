@@ -17,7 +17,7 @@ public static class CommandLine
         AllowMultipleArgumentsPerToken = false,
     };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window and no audio; tick fixed 1/60 s frames as fast as possible." };
-    private static readonly Option<int?> FramesOption = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
+    private static readonly Option<string?> FramesOption = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "FILE.png", Description = "Write the last frame to FILE.png before quitting (needs a window)." };
     private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print CPU, physics and allocation figures per frame after a warm-up (over an autopilot run with --autopilot)." };
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won." };
@@ -59,23 +59,42 @@ public static class CommandLine
             if (!KeyHold.TryParse(text, out var h, out var e)) { error = e; return null; }
             holds.Add(h);
         }
+        // An option's value that is itself an option means the value was left out.
+        foreach (var (option, value) in new[] { (SceneOption, parse.GetValue(SceneOption)), (DataDirOption, parse.GetValue(DataDirOption)),
+                     (ScreenshotOption, parse.GetValue(ScreenshotOption)), (FramesOption, parse.GetValue(FramesOption)) })
+        {
+            if (value is ['-', '-', ..])
+            {
+                error = $"{option.Name} expects {option.HelpName}, got the option '{value}'";
+                return null;
+            }
+        }
+        int? frames = null;
+        if (parse.GetValue(FramesOption) is { } framesText)
+        {
+            if (!int.TryParse(framesText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n <= 0)
+            {
+                error = $"--frames expects a positive whole number of frames (N), got '{framesText}'";
+                return null;
+            }
+            frames = n;
+        }
         var options = new LaunchOptions
         {
             Scene = parse.GetValue(SceneOption),
             DataDir = parse.GetValue(DataDirOption),
             Settings = settings,
             Headless = parse.GetValue(HeadlessOption),
-            Frames = parse.GetValue(FramesOption),
+            Frames = frames,
             Screenshot = parse.GetValue(ScreenshotOption),
             Bench = parse.GetValue(BenchOption),
             Autopilot = parse.GetValue(AutopilotOption),
             Holds = holds,
         };
-        if (options.Frames is <= 0) error = "--frames must be a positive number";
-        else if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";
-        else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot expects a .png file name";
+        if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";
+        else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot expects a FILE.png name, got '{options.Screenshot}'";
         else if (options.Bench && !options.Headless) error = "--bench runs with --headless";
-        else if (options.Scene is { Length: 0 }) error = "--scene needs a name";
+        else if (options.Scene is { Length: 0 }) error = "--scene expects a scene NAME, got an empty one";
         return error == null ? options : null;
     }
 }

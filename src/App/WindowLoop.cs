@@ -7,6 +7,9 @@ namespace Ridgeback.App;
 /// <summary>The windowed main loop: window, audio, renderer with the UI painter, input.</summary>
 public static class WindowLoop
 {
+    /// <summary>Extra wait per frame while paused in the background: about four frames a second.</summary>
+    public const int IdleFrameMilliseconds = 250;
+
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
         var platform = new RaylibPlatform();
@@ -32,6 +35,8 @@ public static class WindowLoop
             {
                 if (!platform.BeginFrame(engine)) break;
                 engine.Tick(platform.FrameTime);
+                // Paused out of sight: a few frames a second keep the window alive without burning cores.
+                if (platform.InBackground && engine.Time.TimeScale == 0f) Thread.Sleep(IdleFrameMilliseconds);
                 if (pilot is { IsOver: true } && !reported)
                 {
                     Console.WriteLine(pilot.Result.ToString());

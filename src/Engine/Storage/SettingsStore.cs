@@ -23,6 +23,7 @@ public sealed class SettingsStore : IDisposable
     private FileStream? _lock;
     private bool _dirty;
     private bool _flushFailed;
+    private SaveBlocker _lockBlocker;
     private bool _disposed;
     private long _writes;
     private long _seenWrites;
@@ -49,7 +50,9 @@ public sealed class SettingsStore : IDisposable
         catch (Exception ex) when (IsFileSystemError(ex))
         {
             Log.Error($"Settings folder '{folder}' cannot be created ({ex.Message}); settings are kept in memory for this run.");
-            return InMemory();
+            var memory = InMemory();
+            memory._lockBlocker = SaveBlocker.FolderNotWritable;
+            return memory;
         }
         var store = new SettingsStore(Path.Combine(folder, FileName));
         store.AcquireLock(Path.Combine(folder, LockFileName));
@@ -64,6 +67,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Another instance owns the folder: values are read from disk, changes stay in memory.</summary>
     public bool IsReadOnly => _path != null && _lock == null;
     public string? FilePath => _path;
+
+    /// <summary>Why changes are not reaching the disk right now; <see cref="SaveBlocker.None"/> while they are.</summary>
+    public SaveBlocker Blocker => _lockBlocker != SaveBlocker.None ? _lockBlocker : _flushFailed ? SaveBlocker.SaveFailed : SaveBlocker.None;
 
     /// <summary>Called between writing the temp file and renaming it, so tests can simulate a crash there.</summary>
     internal Action? BeforeReplace { get; set; }
@@ -171,7 +177,17 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception ex) when (IsFileSystemError(ex))
         {
-            Log.Warning($"Settings folder is in use by another instance ({ex.Message}); this run reads the settings but does not save changes.");
+            // Only a held lock means another copy; anything else is the folder itself refusing.
+            if (ex is IOException && CanWriteIn(Path.GetDirectoryName(lockPath)!))
+            {
+                _lockBlocker = SaveBlocker.FolderInUse;
+                Log.Warning($"Settings folder is in use by another instance ({ex.Message}); this run reads the settings but does not save changes.");
+            }
+            else
+            {
+                _lockBlocker = SaveBlocker.FolderNotWritable;
+                Log.Warning($"Settings folder cannot be written ({ex.Message}); this run reads the settings but does not save changes.");
+            }
         }
     }
 
@@ -224,6 +240,7 @@ public sealed class SettingsStore : IDisposable
         {
             // Saving now would replace the only copy; stay read-only instead.
             Log.Error($"Settings file '{path}' could not be moved aside ({ex.Message}); changes in this run will not be saved.");
+            _lockBlocker = SaveBlocker.FolderNotWritable;
             _lock?.Dispose();
             _lock = null;
         }
@@ -238,6 +255,23 @@ public sealed class SettingsStore : IDisposable
         catch (Exception ex) when (IsFileSystemError(ex))
         {
             Log.Warning($"Leftover settings temp file '{tmp}' cannot be removed: {ex.Message}");
+        }
+    }
+
+    /// <summary>A fresh file can be made in the folder: a lock that fails there is held by another copy.</summary>
+    private static bool CanWriteIn(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, $"settings.probe-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write,
+                FileShare.None, 1, FileOptions.DeleteOnClose);
+            probe.WriteByte(0);
+            probe.Flush(flushToDisk: false);
+            return true;
+        }
+        catch (Exception ex) when (IsFileSystemError(ex))
+        {
+            return false;
         }
     }
 

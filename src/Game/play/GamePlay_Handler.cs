@@ -92,6 +92,7 @@ public sealed class GamePlay_Handler : Component
 
     public void OnSuccessAfter()
     {
+        LevelRunClock.instance?.Finish();
         HidePauseButton();
         success = true;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -99,6 +100,7 @@ public sealed class GamePlay_Handler : Component
 
     public void OnSuccessAfter(bool NoNext)
     {
+        LevelRunClock.instance?.Finish();
         success = true;
         if (NoNext) GlobalScripts.CurrLevelIndex--;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -145,6 +147,7 @@ public sealed class GamePlay_Handler : Component
         Time.TimeScale = 1f;
         Panels?.ShowUI();
         Missions?.selectlevel();
+        LevelRunClock.instance?.Begin();
     }
 
     public void DummyLoading() => dummy?.SetActive(false);

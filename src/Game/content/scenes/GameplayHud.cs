@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine;
+using Ridgeback.Game.Hud;
 
 namespace Ridgeback.Game;
 
@@ -15,6 +16,8 @@ public sealed class GameplayHud
 
     public required Canvas Canvas { get; init; }
     public GameObject Root => Canvas.GameObject;
+    /// <summary>Full-screen world overlays (water, fades): under every control and screen.</summary>
+    public required UiElement Overlays { get; init; }
     public required GameObject GameControls { get; init; }
     public required GameObject Usercontrols { get; init; }
     public required Button PauseButton { get; init; }
@@ -56,6 +59,7 @@ public sealed class GameplayHud
     public static GameplayHud Build(int sceneMode)
     {
         var canvas = UiBuilder.Canvas("HUD");
+        var overlays = UiBuilder.Group(canvas, "Overlays", UiPlacement.Fill());
 
         // Top bar: captions on the left, the countdown in the middle, pause on the right.
         var bar = UiBuilder.Group(canvas, "TopBar", UiPlacement.Strip(104));
@@ -70,9 +74,14 @@ public sealed class GameplayHud
         clock.OutlineWidth = UiStyle.OutlineWidth;
         UiBuilder.Label(clock, "CountdownCaption", UiPlacement.Fill(0, 4, 0, 56), "TIME LEFT", 15f, color: UiStyle.TextSecondary);
         var countdown = UiBuilder.Label(clock, "Countdown", UiPlacement.Fill(0, 18, 0, 2), "00:00", UiStyle.TitleSize - 6);
+        CheckpointView.Build(bar);
 
         var controls = UiBuilder.Group(canvas, "GameControls", UiPlacement.Fill(0, 104, 0, 0));
         var usercontrols = UiBuilder.Group(controls, "Usercontrols", UiPlacement.Fill());
+        SpeedometerView.Build(controls);
+        SplitTimeView.Build(controls);
+        DrivingHintsView.Build(usercontrols);
+        RecoveryHintView.Build(usercontrols);
         controls.GameObject.SetActive(false);
 
         var pause = RoundPauseButton(canvas);
@@ -86,6 +95,7 @@ public sealed class GameplayHud
         start.Hotkey = Key.Enter;
         UiBuilder.Label(notifyCard, "StartHint", UiPlacement.Bottom(0, 6, 300, 24), "press Enter", 16f, color: UiStyle.TextSecondary, bold: false);
         notification.SetActive(false);
+        SaveNoticeView.Build(canvas);
 
         // A column that fits its buttons: the home button only shows once the tutorial is over.
         var (pausePanel, pauseCard) = Card(canvas, "PausePanel", "PAUSED", UiStyle.TextPrimary, 0, stacked: true);
@@ -96,11 +106,12 @@ public sealed class GameplayHud
         home.GameObject.SetActive(false);
         pausePanel.SetActive(false);
 
-        var (success, successCard) = Card(canvas, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 420);
+        var (success, successCard) = Card(canvas, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 480);
         var checkpoints = Figure(successCard, "GameBonus", "Checkpoint bonus", 104, UiStyle.TextPrimary);
         var completion = Figure(successCard, "TimeBonus", "Completion bonus", 160, UiStyle.TextPrimary);
         UiBuilder.Image(successCard, "Divider", UiPlacement.Top(0, 218, CardWidth - 80, 2), UiStyle.PanelOutline).RaycastTarget = false;
         var total = Figure(successCard, "TotalBonus", "Total coins", 230, UiStyle.Accent, UiStyle.HeadingSize);
+        RunResultView.Build(successCard, 286);
         var (next, successRestart, successMenu) = ThreeButtons(successCard, "Success", "NEXT", "RESTART", "MENU");
         next.Hotkey = Key.Enter;
         var smallReward = RewardPopup(successCard, "Rewarded_Coin_obj", "+" + Panels_Handler.SmallReward + " coins");
@@ -120,6 +131,7 @@ public sealed class GameplayHud
         return new GameplayHud
         {
             Canvas = canvas,
+            Overlays = overlays,
             GameControls = controls.GameObject,
             Usercontrols = usercontrols.GameObject,
             PauseButton = pause,
