@@ -52,23 +52,23 @@ public class RememberedChoicesTests : GameplayTestBase
     public void A_layout_change_is_named_for_a_moment_and_tilt_shows_its_keys()
     {
         StartLevel();
-        Assert.False(Hints.Toast!.GameObject.ActiveSelf);
+        Assert.False(Hints.Toast!.ActiveSelf);
         Assert.False(Hints.TiltHint!.ActiveSelf);
 
         Click("Control_Type");
         Tick();
-        Assert.True(Hints.Toast.GameObject.ActiveSelf);
-        Assert.Equal("Controls: Tilt", Hints.Toast.Text);
+        Assert.True(Hints.Toast.ActiveSelf);
+        Assert.Equal("Controls: Tilt", Hints.ToastText!.Text);
         Assert.True(Hints.TiltHint.ActiveInHierarchy);
         Assert.Contains("Q / E", Hints.TiltHint.GetComponentInChildren<Label>()!.Text);
 
         TickSeconds(DrivingHintsView.ToastSeconds + 0.5f);
-        Assert.False(Hints.Toast.GameObject.ActiveSelf);
+        Assert.False(Hints.Toast.ActiveSelf);
         Assert.True(Hints.TiltHint.ActiveSelf);
 
         Click("Control_Type");
         Tick();
-        Assert.Equal("Controls: Steering wheel", Hints.Toast.Text);
+        Assert.Equal("Controls: Steering wheel", Hints.ToastText!.Text);
         Assert.False(Hints.TiltHint.ActiveSelf);
     }
 }

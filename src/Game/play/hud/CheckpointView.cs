@@ -53,7 +53,8 @@ public sealed class CheckpointView : Component
             _shownCount = heading;
             if (Count != null) Count.Text = _counts[heading];
         }
-        int metres = DistanceToTarget();
+        // Past the last gate there is nothing left to drive to.
+        int metres = objectives.Progress < _counts.Length ? DistanceToTarget() : -1;
         if (metres == _shownDistance) return;
         _shownDistance = metres;
         if (Distance != null) Distance.Text = DistanceText.Of(metres);

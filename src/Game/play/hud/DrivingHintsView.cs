@@ -13,7 +13,8 @@ public sealed class DrivingHintsView : Component
 
     private static readonly string[] Toasts = BuildToasts();
 
-    public Label? Toast;
+    public GameObject? Toast;
+    public Label? ToastText;
     public GameObject? TiltHint;
 
     private int _shownLayout = -1;
@@ -21,16 +22,18 @@ public sealed class DrivingHintsView : Component
 
     public static DrivingHintsView Build(UiElement usercontrols)
     {
-        var toast = UiBuilder.Label(usercontrols, "LayoutToast", UiPlacement.Bottom(0, 126, 520, 44), "", UiStyle.BodySize);
-        toast.Shadow = true;
-        toast.GameObject.SetActive(false);
+        var toastPanel = UiBuilder.Panel(usercontrols, "LayoutToast", UiPlacement.Bottom(0, 126, 420, 48), UiStyle.PanelBackground, UiStyle.SmallCornerRadius);
+        toastPanel.RaycastTarget = false;
+        var toast = UiBuilder.Label(toastPanel, "LayoutToastText", UiPlacement.Fill(), "", UiStyle.BodySize);
+        toastPanel.GameObject.SetActive(false);
         var tilt = UiBuilder.Panel(usercontrols, "TiltHint", UiPlacement.BottomLeft(176, 40, 200, 120), UiStyle.PanelBackground, UiStyle.SmallCornerRadius);
         tilt.RaycastTarget = false;
         var text = UiBuilder.Label(tilt, "TiltHintText", UiPlacement.Fill(10, 8, 10, 8), TiltHintText, UiStyle.CaptionSize, color: UiStyle.Accent);
         text.WordWrap = true;
         tilt.GameObject.SetActive(false);
         var view = usercontrols.GameObject.AddComponent<DrivingHintsView>();
-        view.Toast = toast;
+        view.Toast = toastPanel.GameObject;
+        view.ToastText = toast;
         view.TiltHint = tilt.GameObject;
         return view;
     }
@@ -46,17 +49,17 @@ public sealed class DrivingHintsView : Component
             bool announce = _shownLayout >= 0;
             _shownLayout = layout;
             TiltHint?.SetActive(layout == VehicleSettings.ControlTilt);
-            if (announce && Toast != null)
+            if (announce && ToastText != null)
             {
-                Toast.Text = Toasts[layout];
-                Toast.GameObject.SetActive(true);
+                ToastText.Text = Toasts[layout];
+                Toast?.SetActive(true);
                 _hideAt = (float)Time.RealTimeSinceStartup + ToastSeconds;
             }
         }
         if (_hideAt >= 0f && Time.RealTimeSinceStartup >= _hideAt)
         {
             _hideAt = -1f;
-            Toast?.GameObject.SetActive(false);
+            Toast?.SetActive(false);
         }
     }
 

@@ -10,7 +10,7 @@ public sealed class RunResultView : Component
 
     public static RunResultView Build(UiElement card, float y)
     {
-        var row = UiBuilder.Group(card, "RunResult", UiPlacement.Top(0, y, 520, 48));
+        var row = UiBuilder.Group(card, "RunResult", UiPlacement.Top(0, y, 504, 48));
         UiBuilder.Label(row, "RunTimeCaption", UiPlacement.TopLeft(0, 0, 140, 48), "Time", UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.TextSecondary);
         var time = UiBuilder.Label(row, "RunTime", UiPlacement.TopLeft(120, 0, 140, 48), "-:--.-", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         var best = UiBuilder.Label(row, "BestTime", UiPlacement.TopRight(0, 0, 260, 48), "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.Accent);
