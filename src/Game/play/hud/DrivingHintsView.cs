@@ -22,7 +22,7 @@ public sealed class DrivingHintsView : Component
 
     public static DrivingHintsView Build(UiElement usercontrols)
     {
-        var toastPanel = UiBuilder.Panel(usercontrols, "LayoutToast", UiPlacement.Bottom(0, 126, 420, 48), UiStyle.PanelBackground, UiStyle.SmallCornerRadius);
+        var toastPanel = UiBuilder.Panel(usercontrols, "LayoutToast", UiPlacement.Bottom(0, 126, 380, 48), UiStyle.PanelBackground, UiStyle.SmallCornerRadius);
         toastPanel.RaycastTarget = false;
         var toast = UiBuilder.Label(toastPanel, "LayoutToastText", UiPlacement.Fill(), "", UiStyle.BodySize);
         toastPanel.GameObject.SetActive(false);

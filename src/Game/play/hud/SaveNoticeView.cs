@@ -11,17 +11,22 @@ public sealed class SaveNoticeView : Component
     /// <summary>Real seconds the notice stays once it has been seen with the level running.</summary>
     public const float ShowSeconds = 8f;
 
+    // Over the start card at the top; once driving, below the top-right buttons and the split times.
+    private static readonly UiPlacement WaitingPlace = UiPlacement.Top(0, 114, 1000, 64);
+    private static readonly UiPlacement DrivingPlace = UiPlacement.Top(0, 250, 680, 64);
+
     public Label? Text;
     public GameObject? Panel;
 
     private SaveBlocker _shown = SaveBlocker.None;
+    private bool _placedWaiting = true;
     private float _hideAt = -1f;
 
     public bool Showing => Panel != null && Panel.ActiveSelf;
 
     public static SaveNoticeView Build(UiElement parent)
     {
-        var slot = UiBuilder.Group(parent, "SaveNotice", UiPlacement.Top(0, 114, 1000, 64));
+        var slot = UiBuilder.Group(parent, "SaveNotice", WaitingPlace);
         var panel = UiBuilder.Panel(slot, "SaveNoticePanel", UiPlacement.Fill(), UiStyle.Danger.WithAlpha(0.92f), UiStyle.SmallCornerRadius);
         panel.RaycastTarget = false;
         var text = UiBuilder.Label(panel, "SaveNoticeText", UiPlacement.Fill(16, 4, 16, 4), "", UiStyle.CaptionSize);
@@ -52,9 +57,14 @@ public sealed class SaveNoticeView : Component
             Panel?.SetActive(message != null);
             _hideAt = -1f;
         }
+        bool waiting = Panels_Handler.instance?.notify_obj?.ActiveSelf ?? false;
+        if (waiting != _placedWaiting && GetComponent<UiElement>() is { } slot)
+        {
+            _placedWaiting = waiting;
+            (waiting ? WaitingPlace : DrivingPlace).ApplyTo(slot);
+        }
         if (!Showing) return;
         // Up for as long as the start card is; then long enough to read once the level runs.
-        bool waiting = Panels_Handler.instance?.notify_obj?.ActiveSelf ?? false;
         if (waiting) _hideAt = -1f;
         else if (_hideAt < 0f) _hideAt = (float)Time.RealTimeSinceStartup + ShowSeconds;
         else if (Time.RealTimeSinceStartup >= _hideAt) Panel?.SetActive(false);
