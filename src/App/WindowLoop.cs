@@ -7,8 +7,6 @@ namespace Ridgeback.App;
 /// <summary>The windowed main loop: window, audio, renderer with the UI painter, input.</summary>
 public static class WindowLoop
 {
-    /// <summary>Extra wait per frame while paused in the background: about four frames a second.</summary>
-    public const int IdleFrameMilliseconds = 250;
 
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
@@ -30,13 +28,14 @@ public static class WindowLoop
             var pilot = options.Autopilot ? AutopilotRun.Start(engine, engine.Settings.GetInt(StoredKeys.SelectedLevelIndex)) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
+            var idle = new IdleThrottle();
             long frames = options.Frames ?? long.MaxValue;
             for (long i = 0; i < frames && !engine.QuitRequested; i++)
             {
                 if (!platform.BeginFrame(engine)) break;
                 engine.Tick(platform.FrameTime);
-                // Paused out of sight: a few frames a second keep the window alive without burning cores.
-                if (platform.InBackground && engine.Time.TimeScale == 0f) Thread.Sleep(IdleFrameMilliseconds);
+                // Paused and unwatched: a few frames a second keep the window alive without burning cores.
+                if (idle.ShouldIdle(engine, platform.InBackground)) Thread.Sleep(IdleThrottle.IdleFrameMilliseconds);
                 if (pilot is { IsOver: true } && !reported)
                 {
                     Console.WriteLine(pilot.Result.ToString());
