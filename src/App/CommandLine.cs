@@ -1,3 +1,4 @@
+using Ridgeback.Engine;
 using System.CommandLine;
 
 namespace Ridgeback.App;
@@ -19,8 +20,17 @@ public static class CommandLine
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window and no audio; tick fixed 1/60 s frames as fast as possible." };
     private static readonly Option<string?> FramesOption = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "FILE.png", Description = "Write the last frame to FILE.png before quitting (needs a window)." };
-    private static readonly Option<bool> BenchOption = new("--bench") { Description = "With --headless: print CPU, physics and allocation figures per frame after a warm-up (over an autopilot run with --autopilot)." };
+    private static readonly Option<bool> BenchOption = new("--bench") { Description = "After a warm-up, print frame time, physics and allocation figures per frame (over an autopilot run with --autopilot); in the window also draw calls, triangles, the cost of each render pass and the time to the first frame." };
+    private static readonly Option<string?> QualityOption = new("--quality") { HelpName = "N", Description = "Draw at quality level N (0 Low, 1 Medium, 2 High) whatever the defaults or stored choice say." };
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won." };
+
+    private static readonly Option<string?> AdsOption = new("--ads")
+    {
+        HelpName = "on|off|fail",
+        Description = "Ads as usual (on), none at all (off), or every ad load failing (fail).",
+    };
+    private static readonly Option<bool> ShowFpsOption = new("--show-fps") { Description = "Show the frame-rate displays in the bottom-left corner." };
+    private static readonly Option<bool> StartupReportOption = new("--startup-report") { Description = "Print the milliseconds from program start to the first menu frame, then quit." };
 
     private static readonly Option<string[]> HoldOption = new("--hold")
     {
@@ -33,7 +43,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Ridgeback Offroad: off-road jeep driving.");
-        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, AutopilotOption, HoldOption })
+        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, QualityOption, AutopilotOption, HoldOption, AdsOption, ShowFpsOption, StartupReportOption })
             root.Options.Add(o);
         return root;
     }
@@ -60,27 +70,42 @@ public static class CommandLine
             holds.Add(h);
         }
         // An option's value that is itself an option means the value was left out.
-        foreach (var (option, value) in new[] { (SceneOption, parse.GetValue(SceneOption)), (DataDirOption, parse.GetValue(DataDirOption)),
-                     (ScreenshotOption, parse.GetValue(ScreenshotOption)), (FramesOption, parse.GetValue(FramesOption)) })
+        foreach (var option in new[] { SceneOption, DataDirOption, ScreenshotOption, FramesOption, QualityOption, AdsOption })
         {
-            if (value is ['-', '-', ..])
+            if (parse.GetValue(option) is ['-', '-', ..] value)
             {
                 error = $"{option.Name} expects {option.HelpName}, got the option '{value}'";
                 return null;
             }
         }
-        int? frames = null;
-        if (parse.GetValue(FramesOption) is { } framesText)
+        if (!TryWholeNumber(parse.GetValue(FramesOption), 1, int.MaxValue, out int? frames))
         {
-            if (!int.TryParse(framesText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n <= 0)
-            {
-                error = $"--frames expects a positive whole number of frames (N), got '{framesText}'";
-                return null;
-            }
-            frames = n;
+            error = $"--frames expects a positive whole number of frames (N), got '{parse.GetValue(FramesOption)}'";
+            return null;
+        }
+        if (!TryWholeNumber(parse.GetValue(QualityOption), 0, QualitySettings.LevelCount - 1, out int? quality))
+        {
+            error = $"--quality expects a level N from 0 to {QualitySettings.LevelCount - 1}, got '{parse.GetValue(QualityOption)}'";
+            return null;
+        }
+        string adsText = parse.GetValue(AdsOption) ?? "on";
+        AdNetworkMode? ads = adsText switch
+        {
+            "on" => AdNetworkMode.Normal,
+            "off" => AdNetworkMode.Off,
+            "fail" => AdNetworkMode.FailEveryLoad,
+            _ => null,
+        };
+        if (ads == null)
+        {
+            error = $"--ads expects on, off or fail, got '{adsText}'";
+            return null;
         }
         var options = new LaunchOptions
         {
+            Ads = ads.Value,
+            ShowFps = parse.GetValue(ShowFpsOption),
+            StartupReport = parse.GetValue(StartupReportOption),
             Scene = parse.GetValue(SceneOption),
             DataDir = parse.GetValue(DataDirOption),
             Settings = settings,
@@ -89,12 +114,23 @@ public static class CommandLine
             Screenshot = parse.GetValue(ScreenshotOption),
             Bench = parse.GetValue(BenchOption),
             Autopilot = parse.GetValue(AutopilotOption),
+            Quality = quality,
             Holds = holds,
         };
         if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";
         else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot expects a FILE.png name, got '{options.Screenshot}'";
-        else if (options.Bench && !options.Headless) error = "--bench runs with --headless";
         else if (options.Scene is { Length: 0 }) error = "--scene expects a scene NAME, got an empty one";
         return error == null ? options : null;
+    }
+
+    /// <summary>True for no value, or decimal digits from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private static bool TryWholeNumber(string? text, int min, int max, out int? value)
+    {
+        value = null;
+        if (text == null) return true;
+        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            return false;
+        value = n;
+        return true;
     }
 }

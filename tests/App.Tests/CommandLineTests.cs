@@ -12,13 +12,14 @@ public class CommandLineTests
     public void Reads_every_option_and_repeated_sets()
     {
         var o = Parse(out var error, "--scene", "gameplay_offroad", "--data-dir", "/tmp/d", "--set", "SelectedModeIndex=1",
-            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench", "--hold", "w:5-9");
+            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench", "--quality", "1", "--hold", "w:5-9");
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("gameplay_offroad", o!.Scene);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.True(o.Headless && o.Bench);
         Assert.Equal(10, o.Frames);
+        Assert.Equal(1, o.Quality);
         Assert.Equal(new[] { new KeyHold(Ridgeback.Engine.Key.W, 5, 9) }, o.Holds);
         Assert.Equal(new[]
         {
@@ -42,7 +43,8 @@ public class CommandLineTests
     [InlineData("--hold", "W:9-3")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot", "a.jpg")]
-    [InlineData("--bench")]
+    [InlineData("--quality", "3")]
+    [InlineData("--quality", "-1")]
     public void Bad_input_is_refused_with_one_line(params string[] args)
     {
         var o = Parse(out var error, args);
@@ -61,6 +63,9 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot", "FILE.png")]
     [InlineData("--set Currency=lots", "--set", "int or a float")]
     [InlineData("--hold W", "--hold", "KEY:FROM-TO")]
+    [InlineData("--quality high", "--quality", "0 to 2")]
+    [InlineData("--quality 7", "--quality", "0 to 2")]
+    [InlineData("--ads maybe", "--ads", "on, off or fail")]
     public void A_bad_value_names_its_option_and_the_expected_form(string line, string option, string form)
     {
         Assert.Null(Parse(out var error, line.Split(' ')));

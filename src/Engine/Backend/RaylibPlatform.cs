@@ -36,17 +36,20 @@ public sealed class RaylibPlatform
     public bool Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool msaa = true, bool hidden = false)
     {
         if (IsOpen) return true;
-        if (msaa)
-        {
-            // A CPU renderer (Mesa llvmpipe) pays for a multisampled window on every frame, so look
-            // at the renderer through a hidden plain window first. raylib keeps window flags
-            // between windows, so the probe adds nothing the real window should not have.
-            if (!OpenWindow(width, height, title, false, true)) return false;
-            msaa = !GlMultisample.IsSoftwareRenderer();
-            Raylib.CloseWindow();
-            if (!msaa) Log.Info("Software OpenGL: the window opens without multisampling.");
-        }
+        // A CPU renderer (Mesa llvmpipe) pays for a multisampled window on every frame. Where no GPU
+        // can be reached it is certain before any window exists; elsewhere the window opens
+        // multisampled and is opened again plain only when it turns out to be drawn in software.
+        if (msaa && SoftwareCertain()) msaa = false;
         if (!OpenWindow(width, height, title, msaa, hidden)) return false;
+        Renderer = GlDriver.RendererName();
+        Software = GlDriver.IsSoftware(Renderer);
+        if (msaa && Software)
+        {
+            Raylib.CloseWindow();
+            msaa = false;
+            if (!OpenWindow(width, height, title, false, hidden)) return false;
+        }
+        if (Software) Log.Info($"Software OpenGL ({Renderer}): the window opens without multisampling.");
         if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,6 +57,21 @@ public sealed class RaylibPlatform
         IsOpen = true;
         Msaa = msaa;
         return true;
+    }
+
+    /// <summary>The GL renderer string of the open window ("" before it opens or where it cannot be read).</summary>
+    public string Renderer { get; private set; } = "";
+
+    /// <summary>The window is drawn by a CPU rasterizer: every pixel shaded costs frame time.</summary>
+    public bool Software { get; private set; }
+
+    // Linux without a render node (containers, Xvfb hosts) or with software forced draws with llvmpipe.
+    private static bool SoftwareCertain()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        try { return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri", "renderD*").Length == 0; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private bool OpenWindow(int width, int height, string title, bool msaa, bool hidden)
@@ -76,6 +94,27 @@ public sealed class RaylibPlatform
             return false;
         }
         return true;
+    }
+
+    private int _displayVersion;
+
+    /// <summary>Applies a fullscreen or window-size change the game asked for since the last call.</summary>
+    public void ApplyDisplay(DisplaySettings display)
+    {
+        if (!IsOpen || display.Version == _displayVersion) return;
+        _displayVersion = display.Version;
+        bool full = Raylib.IsWindowFullscreen();
+        if (display.Fullscreen && !full)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else if (!display.Fullscreen)
+        {
+            if (full) Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(display.WindowWidth, display.WindowHeight);
+        }
     }
 
     public void SetTargetFps(int fps)

@@ -43,12 +43,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Vector4[] _lightDirection = new Vector4[RaylibShaders.MaxLocalLights];
     private readonly Light?[] _chosenLights = new Light?[RaylibShaders.MaxLocalLights];
     private readonly float[] _chosenScore = new float[RaylibShaders.MaxLocalLights];
-    private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private IRenderItem[] _opaque = new IRenderItem[256];
     private float[] _opaqueKeys = new float[256];
-    private MeshRenderer[] _transparent = new MeshRenderer[256];
+    private IRenderItem[] _transparent = new IRenderItem[256];
     private float[] _transparentKeys = new float[256];
     private Frustum _frustum;
     private RenderTexture2D _screenshotTarget;
+    private RenderTexture2D _sceneTarget;
     private GameEngine? _lastEngine;
     private bool? _multisampling;
     private string? _lastError;
@@ -75,6 +76,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public List<IOverlayPainter> Overlays { get; } = new();
 
     public RenderStats LastFrame => _stats;
+
+    /// <summary>
+    /// Waits for the GPU after each pass so <see cref="RenderStats"/> can say what each cost
+    /// (the benchmark turns it on for some frames; it costs the overlap of CPU and GPU).
+    /// </summary>
+    public bool ProfilePasses { get; set; }
 
     public void Render(GameEngine engine)
     {
@@ -142,17 +149,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawFrame(GameEngine engine, int width, int height, RenderTexture2D? target)
     {
+        if (ProfilePasses) GlDriver.Finish();
         long t0 = Stopwatch.GetTimestamp();
         _stats = default;
         _cache.BeginFrame();
         var world = engine.Rendering;
+        world.StaticBatches.Update();
         var env = world.Environment;
         var quality = world.Quality;
         var camera = world.MainCamera;
         _v = _variants[world.QualityLevel];
         if (_multisampling != quality.Msaa)
         {
-            GlMultisample.Set(quality.Msaa);
+            GlDriver.SetMultisample(quality.Msaa);
             _multisampling = quality.Msaa;
         }
 
@@ -168,31 +177,82 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             shadows = quality.Shadows && sun != null && sun.Shadows;
             if (shadows) RenderShadowPass(world, camera, sun!, quality.ShadowMapSize);
         }
+        long passStart = PassMark(ref _stats.ShadowMilliseconds, t0);
 
-        if (target is { } rt) Raylib.BeginTextureMode(rt);
         var background = camera == null ? Color.Black
             : camera.ClearFlags == CameraClearFlags.SolidColor || env.Skybox == null ? camera.BackgroundColor
             : env.EffectiveFogColor;
-        Raylib.ClearBackground(ToRaylib(background));
-
-        if (camera != null)
+        // A CPU rasterizer pays for every shaded pixel: draw the scene smaller and stretch it.
+        float scale = world.SoftwareRasterizer && camera != null ? Math.Clamp(quality.SoftwareRenderScale, 0.25f, 1f) : 1f;
+        bool scaled = scale < 0.999f;
+        if (scaled)
         {
-            Begin3D(view, projection);
-            var camPos = camera.Transform.Position;
-            SetFrameUniforms(world, env, quality, camera, sun, shadows);
-            DrawScene(world, camera, quality, env.Skybox != null && camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null, sun);
-            DrawParticles(world, env, camera, sun);
-            End3D();
+            EnsureSceneTarget(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+            Raylib.BeginTextureMode(_sceneTarget);
+            Raylib.ClearBackground(ToRaylib(background));
+            Draw3D(world, env, quality, camera!, view, projection, sun, shadows);
+            Raylib.EndTextureMode();
         }
+        if (target is { } rt) Raylib.BeginTextureMode(rt);
+        if (scaled) BlitScene(width, height);
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(background));
+            if (camera != null) Draw3D(world, env, quality, camera, view, projection, sun, shadows);
+        }
+        _stats.SceneScale = scale;
+        passStart = PassMark(ref _stats.SceneMilliseconds, passStart);
 
         for (int i = 0; i < Overlays.Count; i++)
         {
             try { Overlays[i].Draw(engine, width, height); }
             catch (Exception ex) { Log.Error($"Overlay {Overlays[i].GetType().Name}: {ex}"); }
         }
+        Rlgl.DrawRenderBatchActive();
+        PassMark(ref _stats.OverlayMilliseconds, passStart);
         if (target != null) Raylib.EndTextureMode();
         _stats.Shadows = shadows;
         _stats.Milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private void Draw3D(RenderWorld world, RenderEnvironment env, QualityProfile quality, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, Light? sun, bool shadows)
+    {
+        Begin3D(view, projection);
+        SetFrameUniforms(world, env, quality, camera, sun, shadows);
+        DrawScene(world, camera, quality, env.Skybox != null && camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null, sun);
+        DrawParticles(world, env, camera, sun);
+        End3D();
+    }
+
+    private void EnsureSceneTarget(int w, int h)
+    {
+        if (_sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return;
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Stretches the smaller scene over the window, opaque: blended glass left partial alpha in it.</summary>
+    private void BlitScene(int width, int height)
+    {
+        var tex = _sceneTarget.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    // With profiling on: waits for the pass to be drawn and books its time; returns the new start.
+    private long PassMark(ref double milliseconds, long start)
+    {
+        if (!ProfilePasses) return start;
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Finish();
+        long now = Stopwatch.GetTimestamp();
+        milliseconds = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+        return now;
     }
 
     // ---- passes ---------------------------------------------------------------------------
@@ -210,26 +270,29 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Begin3D(_shadow.View, _shadow.Projection);
         Rlgl.DisableBackfaceCulling();
         var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.CastShadows || r.Mesh == null) continue;
-            var bounds = r.WorldBounds;
-            float reach = _shadow.Radius * 1.5f + bounds.Extents.Length();
-            if (Vector3.DistanceSquared(bounds.Center, _shadow.Center) > reach * reach) continue;
-            var gpu = _cache.Mesh(r.Mesh);
-            if (gpu == null) continue;
-            var model = RaylibMatrix.From(r.Transform.LocalToWorldMatrix);
-            for (int p = 0; p < gpu.Parts.Length; p++)
-            {
-                if (gpu.Parts[p].VertexCount == 0 || r.MaterialFor(p).IsTransparent) continue;
-                Raylib.DrawMesh(gpu.Parts[p], _depthMaterial, model);
-                _stats.ShadowDrawCalls++;
-            }
-        }
+        for (int i = 0; i < renderers.Count; i++) DrawShadowCaster(renderers[i]);
+        var batches = world.StaticBatches.Batches;
+        for (int i = 0; i < batches.Count; i++) DrawShadowCaster(batches[i]);
         Rlgl.EnableBackfaceCulling();
         End3D();
         Raylib.EndTextureMode();
+    }
+
+    private void DrawShadowCaster(IRenderItem r)
+    {
+        if (!r.CastShadows || r.Mesh == null) return;
+        var bounds = r.WorldBounds;
+        float reach = _shadow.Radius * 1.5f + bounds.Extents.Length();
+        if (Vector3.DistanceSquared(bounds.Center, _shadow.Center) > reach * reach) return;
+        var gpu = _cache.Mesh(r.Mesh);
+        if (gpu == null) return;
+        var model = RaylibMatrix.From(r.LocalToWorld);
+        for (int p = 0; p < gpu.Parts.Length; p++)
+        {
+            if (gpu.Parts[p].VertexCount == 0 || r.MaterialFor(p).IsTransparent) continue;
+            Raylib.DrawMesh(gpu.Parts[p], _depthMaterial, model);
+            _stats.ShadowDrawCalls++;
+        }
     }
 
     private void DrawSky(SkyboxMaterial sky, Vector3 camPos, float far, Light? sun)
@@ -316,30 +379,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         float maxDistance = camera.FarClipPlane * quality.DrawDistanceScale;
         int opaqueCount = 0, transparentCount = 0;
         var renderers = world.Renderers;
-        EnsureSortCapacity(renderers.Count);
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.Mesh == null) continue;
-            var bounds = r.WorldBounds;
-            float radius = bounds.Extents.Length();
-            float distance = Vector3.Distance(bounds.Center, camPos);
-            if (distance - radius > maxDistance || !Visible(bounds.Center, radius))
-            {
-                _stats.CulledRenderers++;
-                continue;
-            }
-            if (r.Material.IsTransparent)
-            {
-                _transparentKeys[transparentCount] = -distance;
-                _transparent[transparentCount++] = r;
-            }
-            else
-            {
-                _opaqueKeys[opaqueCount] = distance - radius;
-                _opaque[opaqueCount++] = r;
-            }
-        }
+        var batches = world.StaticBatches.Batches;
+        EnsureSortCapacity(renderers.Count + batches.Count);
+        for (int i = 0; i < renderers.Count; i++) Gather(renderers[i], camPos, maxDistance, ref opaqueCount, ref transparentCount);
+        for (int i = 0; i < batches.Count; i++) Gather(batches[i], camPos, maxDistance, ref opaqueCount, ref transparentCount);
         // Near to far: hidden pixels fail the depth test before the lighting runs.
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         for (int i = 0; i < opaqueCount; i++)
@@ -361,21 +404,44 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    private void Gather(IRenderItem r, Vector3 camPos, float maxDistance, ref int opaqueCount, ref int transparentCount)
+    {
+        if (r.Mesh == null) return;
+        var bounds = r.WorldBounds;
+        float radius = bounds.Extents.Length();
+        float distance = Vector3.Distance(bounds.Center, camPos);
+        if (distance - radius > maxDistance || !Visible(bounds.Center, radius))
+        {
+            _stats.CulledRenderers++;
+            return;
+        }
+        if (r.Material.IsTransparent)
+        {
+            _transparentKeys[transparentCount] = -distance;
+            _transparent[transparentCount++] = r;
+        }
+        else
+        {
+            _opaqueKeys[opaqueCount] = distance - radius;
+            _opaque[opaqueCount++] = r;
+        }
+    }
+
     private void EnsureSortCapacity(int count)
     {
         if (_opaque.Length >= count) return;
         int size = Math.Max(count, _opaque.Length * 2);
-        _opaque = new MeshRenderer[size];
+        _opaque = new IRenderItem[size];
         _opaqueKeys = new float[size];
-        _transparent = new MeshRenderer[size];
+        _transparent = new IRenderItem[size];
         _transparentKeys = new float[size];
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(IRenderItem r)
     {
         var gpu = _cache.Mesh(r.Mesh!);
         if (gpu == null) return;
-        var world = r.Transform.LocalToWorldMatrix;
+        var world = r.LocalToWorld;
         var model = RaylibMatrix.From(world);
         // A mirrored object (negative scale) turns its winding inside out.
         bool mirrored = world.GetDeterminant() < 0f;
@@ -518,6 +584,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.Dispose();
         _shadow.Dispose();
         if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);

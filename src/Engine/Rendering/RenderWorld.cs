@@ -9,19 +9,22 @@ public sealed class RenderWorld
 {
     private readonly GameEngine _engine;
     private int _qualityLevel = QualitySettings.LevelCount - 1;
+    private bool _softwareRasterizer;
 
     internal RenderWorld(GameEngine engine) => _engine = engine;
 
     internal List<Camera> Cameras { get; } = new();
     internal List<MeshRenderer> Renderers { get; } = new();
+    internal StaticBatcher StaticBatches { get; } = new();
     internal List<Light> Lights { get; } = new();
     internal List<ParticleEmitter> Emitters { get; } = new();
 
     public int CameraCount => Cameras.Count;
-    public int RendererCount => Renderers.Count;
+    /// <summary>Enabled renderers, static ones included.</summary>
+    public int RendererCount => Renderers.Count + StaticBatches.MemberCount;
     public int LightCount => Lights.Count;
 
-    /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning.</summary>
+    /// <summary>0..2; see <see cref="QualitySettings"/>. Values outside are clamped with a warning; ignored while pinned.</summary>
     public int QualityLevel
     {
         get => _qualityLevel;
@@ -29,7 +32,44 @@ public sealed class RenderWorld
         {
             int clamped = Math.Clamp(value, 0, QualitySettings.LevelCount - 1);
             if (clamped != value) Log.Warning($"Quality level {value} is out of range; using {clamped}.");
+            if (QualityPinned)
+            {
+                if (clamped != _qualityLevel) Log.Info($"Quality level {clamped} asked for; staying at {_qualityLevel}, chosen on the command line.");
+                return;
+            }
             _qualityLevel = clamped;
+            QualityChosen = true;
+        }
+    }
+
+    /// <summary>True once <see cref="PinQuality"/> fixed the level for the run.</summary>
+    public bool QualityPinned { get; private set; }
+
+    /// <summary>Fixes the level for the rest of the run (the command line's choice): later sets are ignored.</summary>
+    public void PinQuality(int level)
+    {
+        QualityPinned = false;
+        QualityLevel = level;
+        QualityPinned = true;
+    }
+
+    /// <summary>True once anyone (the graphics tier, the player's setting) set <see cref="QualityLevel"/>.</summary>
+    public bool QualityChosen { get; private set; }
+
+    /// <summary>
+    /// True when frames are drawn by a CPU rasterizer (the window says so when it opens): every
+    /// shaded pixel costs frame time, so the renderer draws the 3D scene at a lower resolution, and
+    /// until someone chooses a level the default is <see cref="QualitySettings.SoftwareDefaultLevel"/>.
+    /// </summary>
+    public bool SoftwareRasterizer
+    {
+        get => _softwareRasterizer;
+        set
+        {
+            _softwareRasterizer = value;
+            if (QualityChosen || QualityPinned) return;
+            _qualityLevel = value ? QualitySettings.SoftwareDefaultLevel : QualitySettings.LevelCount - 1;
+            if (value) Log.Info($"Software rasterizer: quality {QualitySettings.Names[_qualityLevel]} until one is chosen.");
         }
     }
 
@@ -67,6 +107,7 @@ public sealed class RenderWorld
     // Renderers come and go by the thousand on scene loads: swap-remove by a stored slot.
     internal void Add(MeshRenderer r)
     {
+        if (r.Static) { StaticBatches.Add(r); return; }
         if (r.RenderSlot >= 0) return;
         r.RenderSlot = Renderers.Count;
         Renderers.Add(r);
@@ -74,6 +115,7 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer r)
     {
+        StaticBatches.Remove(r);
         int slot = r.RenderSlot;
         if (slot < 0) return;
         int last = Renderers.Count - 1;

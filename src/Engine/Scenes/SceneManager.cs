@@ -135,6 +135,8 @@ public sealed class SceneManager
         try { build(scene); }
         catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }
         scene.EndBuild();
+        // One line per scene change, so any run can be followed from its log.
+        Log.Info($"scene {name} loaded");
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -42,11 +42,11 @@ public sealed class LevelRunClock : Component
 
     protected internal override void Start()
     {
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
         int checkpoints = Objects.FindObjectOfType<Objective_Manager>()?.ObjectiveCount ?? 0;
         _splits = new float[Math.Max(checkpoints, 1)];
-        if (StoredKeys.LevelKey(mode) is not { } levelKey) return;
-        int level = Math.Clamp(Settings.GetInt(levelKey), 0, StoredKeys.LastLevelIndex);
+        int mode = LevelChoice.Mode;
+        if (!StoredKeys.IsKnownMode(mode)) return;
+        int level = Math.Clamp(LevelChoice.StoredLevel, 0, StoredKeys.LastLevelIndex);
         Best = BestRun.Load(mode, level, checkpoints);
         PreviousBest = Best.Time;
     }

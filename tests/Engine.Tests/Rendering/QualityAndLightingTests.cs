@@ -18,6 +18,32 @@ public class QualityAndLightingTests : EngineTestBase
     }
 
     [Fact]
+    public void A_pinned_level_outlasts_later_choices()
+    {
+        Engine.Rendering.PinQuality(0);
+        QualitySettings.SetQualityLevel(2);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.True(Engine.Rendering.QualityPinned);
+    }
+
+    [Fact]
+    public void A_software_rasterizer_starts_lower_until_a_level_is_chosen()
+    {
+        Engine.Rendering.SoftwareRasterizer = true;
+        Assert.Equal(QualitySettings.SoftwareDefaultLevel, QualitySettings.GetQualityLevel());
+        QualitySettings.SetQualityLevel(2);
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+    }
+
+    [Fact]
+    public void A_level_chosen_before_the_window_opens_is_kept_on_a_software_rasterizer()
+    {
+        QualitySettings.SetQualityLevel(0);
+        Engine.Rendering.SoftwareRasterizer = true;
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+    }
+
+    [Fact]
     public void Only_the_top_level_has_shadows_and_lower_levels_never_cost_more()
     {
         var p = QualitySettings.Profiles;

@@ -53,7 +53,7 @@ public class RunTimesTests : GameplayTestBase
     {
         SeedBest(900f, 400f, 900f);
         var pilot = AutopilotRun.Start(Engine, 0);
-        var split = Objects.FindObjectOfType<SplitTimeView>()!;
+        var split = Objects.FindObjectOfType<SplitTimeView>(includeInactive: true)!;
         Assert.True(TickUntil(() => Objective_Manager.instance!.Progress == 1, 60 * 60));
         Tick();
         Assert.True(split.Showing);

@@ -10,8 +10,9 @@ public class SceneFlowTests : GameplayTestBase
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, 3);
         Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 9);
+        Engine.Settings.SetInt(StoredKeys.GDPRConsentAd, 1);
         Engine.Scenes.LoadNow(SceneNames.Startup);
-        Tick(2);
+        TickSeconds(Splashes_Handler.CompanyShowSeconds + Splashes_Handler.CompanyFadeSeconds + Splashes_Handler.TitleShowSeconds + 0.1f);
         Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
 
         Click("Menu_Play");

@@ -21,7 +21,7 @@ public class ScreenOrderTests : GameplayTestBase
         SetMode(StoredKeys.ModeOffRoad, 2);
         LoadLevel();
         Controller.StartGame();
-        var pond = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.Ponds[0];
+        var pond = ((OffroadLevelLayout)Objects.FindObjectOfType<OffroadTrack>()!.Layout!).Ponds[0];
         var deep = pond.DeepVolumes[0].Center;
         Spwan_objects.Instance!.spawnedVehicle!.GetComponent<Rigidbody>()!.Position = new System.Numerics.Vector3(deep.X, pond.WaterLevel + 1f, deep.Z);
         var overlay = Objects.FindObjectOfType<PlayerDrown>()!.waterImg!;

@@ -3,7 +3,7 @@ using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
-/// <summary>Assembles a drivable jeep (a dormant object tree tagged "Player") from its design.</summary>
+/// <summary>Assembles a jeep (a dormant object tree tagged "Player") from its design: drivable, or for display only.</summary>
 public static class JeepBuilder
 {
     public const string PlayerTag = "Player";
@@ -11,19 +11,30 @@ public static class JeepBuilder
 
     private static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
 
+    /// <summary>The drivable jeep: its looks with the rigid body, wheel colliders, controller and sounds added.</summary>
     public static GameObject Build(JeepDesign design)
     {
-        var meshes = JeepMeshes.For(design);
-        var root = new GameObject(design.Name) { Tag = PlayerTag };
+        var looks = BuildLooks(design, design.Name);
+        AddDriving(looks, design);
+        return looks.Root;
+    }
 
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = design.Mass;
-        body.Drag = 0.01f;
-        body.AngularDrag = 0.6f;
-        AddChassisColliders(root, design);
+    /// <summary>
+    /// A jeep to look at (showroom, garage): the same meshes, parts, materials, lights and camera
+    /// marker as the drivable one, with nothing that simulates, drives or makes a sound. It is named
+    /// by its ownership name, which forms its stored "Owned" key.
+    /// </summary>
+    public static GameObject BuildDisplay(JeepDesign design) => BuildLooks(design, design.OwnershipName).Root;
+
+    private sealed record JeepLooks(GameObject Root, JeepMeshes Meshes, Material BrakeLight, GameObject[] WheelVisuals);
+
+    private static JeepLooks BuildLooks(JeepDesign design, string name)
+    {
+        var meshes = JeepMeshes.For(design);
+        var root = new GameObject(name) { Tag = PlayerTag };
 
         var paints = JeepMaterials.BodyColors(design);
-        var parts = root.AddComponent<JeepParts>();
+        var parts = root.AddComponent<Customizations_Car>();
         parts.BodyColor_Materials.AddRange(paints);
         parts.BodyRender = Renderer(root, "Body", meshes.LowerBody, paints[0]);
         parts.BodyRender1 = Renderer(root, "Body Top", meshes.UpperBody, paints[0]);
@@ -36,6 +47,23 @@ public static class JeepBuilder
         AddHeadlights(root, meshes);
         AddSpareWheel(root, meshes);
 
+        var wheels = new GameObject[4];
+        for (int i = 0; i < 4; i++) wheels[i] = AddWheelLooks(root, design, meshes, i, parts);
+        AddCameraTarget(root, design);
+        return new JeepLooks(root, meshes, brakeLight, wheels);
+    }
+
+    private static void AddDriving(JeepLooks looks, JeepDesign design)
+    {
+        var root = looks.Root;
+        // Only the drivable jeep puts on the garage's equipped parts by itself.
+        root.GetComponent<Customizations_Car>()!.gameplay_objects = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = design.Mass;
+        body.Drag = 0.01f;
+        body.AngularDrag = 0.6f;
+        AddChassisColliders(root, design);
+
         var centre = Child(root, "CenterOfMass", new Vector3(0f, design.Clearance * design.CenterOfMassDrop + design.WheelRadius * 0.3f, 0.05f));
 
         var controller = root.AddComponent<OffroadCarController>();
@@ -44,7 +72,7 @@ public static class JeepBuilder
         controller.BrakingTorque = design.BrakingTorque;
         controller.MaxSpeed = design.MaxSpeed;
         controller.CenterOfMass = centre.Transform;
-        controller.Breaklight = brakeLight;
+        controller.Breaklight = looks.BrakeLight;
         controller.Engine_Idle = Sound(root, "Engine Idle", ClipSynth.EngineLoop, 0.45f, loop: true);
         controller.Engine_Idle.Pitch = OffroadCarController.PitchMin;
         controller.Horn_sound = Sound(root, "Horn", ClipSynth.Horn, 0.8f, loop: false);
@@ -53,7 +81,8 @@ public static class JeepBuilder
         var wheels = new Offroad_Wheel[4];
         for (int i = 0; i < 4; i++)
         {
-            var collider = AddWheel(root, design, meshes, i, parts);
+            var collider = AddWheelCollider(root, design, i);
+            looks.WheelVisuals[i].AddComponent<WheelVisual>().wheel = collider;
             wheels[i] = new Offroad_Wheel { wheelCollider = collider, Steering = i < 2 };
         }
         controller.Wheels = wheels;
@@ -62,12 +91,9 @@ public static class JeepBuilder
         AddAntiRollBar(root, "Rear Anti-roll Bar", wheels[2].wheelCollider!, wheels[3].wheelCollider!, design.Spring * 0.35f);
 
         var vehicle = root.AddComponent<PlayerVehicle>();
-        vehicle.DriverView = meshes.DriverView;
+        vehicle.DriverView = looks.Meshes.DriverView;
         vehicle.UseNos = design.Nos;
         root.AddComponent<CollisionDetection>();
-
-        AddCameraTarget(root, design);
-        return root;
     }
 
     private static void AddChassisColliders(GameObject root, JeepDesign design)
@@ -84,15 +110,15 @@ public static class JeepBuilder
         upper.Center = new Vector3(0f, (shoulder + roof) / 2f, 0f);
     }
 
-    private static WheelCollider AddWheel(GameObject root, JeepDesign design, JeepMeshes meshes, int index, JeepParts parts)
+    // Mounted so that, settled half way down its travel, the wheel centre is one radius up.
+    private static Vector3 WheelMount(JeepDesign design, int index) => new(
+        (index % 2 == 0 ? -1f : 1f) * design.Track / 2f,
+        design.WheelRadius + design.SuspensionDistance * 0.5f,
+        (index < 2 ? 1f : -1f) * design.WheelBase / 2f);
+
+    private static WheelCollider AddWheelCollider(GameObject root, JeepDesign design, int index)
     {
-        string name = WheelNames[index];
-        bool left = index % 2 == 0;
-        bool front = index < 2;
-        float x = (left ? -1f : 1f) * design.Track / 2f;
-        float z = (front ? 1f : -1f) * design.WheelBase / 2f;
-        // Mounted so that, settled half way down its travel, the wheel centre is one radius up.
-        var mount = Child(root, $"Wheel {name}", new Vector3(x, design.WheelRadius + design.SuspensionDistance * 0.5f, z));
+        var mount = Child(root, $"Wheel {WheelNames[index]}", WheelMount(design, index));
         var collider = mount.AddComponent<WheelCollider>();
         collider.Radius = design.WheelRadius;
         collider.SuspensionDistance = design.SuspensionDistance;
@@ -105,9 +131,15 @@ public static class JeepBuilder
         var sideways = collider.SidewaysFriction;
         sideways.Stiffness = design.SidewaysGrip;
         collider.SidewaysFriction = sideways;
+        return collider;
+    }
 
-        var visual = Child(root, $"{name} Visual", mount.Transform.LocalPosition - new Vector3(0f, design.SuspensionDistance * 0.5f, 0f));
-        visual.AddComponent<WheelVisual>().wheel = collider;
+    /// <summary>The wheel's rims and tyres at their resting place; a drivable jeep moves them with its wheel collider.</summary>
+    private static GameObject AddWheelLooks(GameObject root, JeepDesign design, JeepMeshes meshes, int index, Customizations_Car parts)
+    {
+        string name = WheelNames[index];
+        bool left = index % 2 == 0;
+        var visual = Child(root, $"{name} Visual", WheelMount(design, index) - new Vector3(0f, design.SuspensionDistance * 0.5f, 0f));
         // Rims face outwards: the left side is the right side turned round.
         var facing = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         var rims = index switch { 0 => parts.rims_Fl, 1 => parts.rims_FR, 2 => parts.rims_RL, _ => parts.rims_RR };
@@ -131,7 +163,7 @@ public static class JeepBuilder
             tyre.SetActive(i == 0);
             tyres.Add(tyre);
         }
-        return collider;
+        return visual;
     }
 
     private static void AddAntiRollBar(GameObject root, string name, WheelCollider left, WheelCollider right, float stiffness)

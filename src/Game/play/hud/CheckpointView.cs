@@ -3,7 +3,7 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game.Hud;
 
 /// <summary>
-/// "CHECKPOINT 2 / 4" and the distance to the gate the arrow points at, in the top bar.
+/// "CHECKPOINT 2 / 4" and the distance to the gate the arrow points at, in the top bar beside the clock.
 /// Hides itself in a scene without checkpoints (the test ground).
 /// </summary>
 public sealed class CheckpointView : Component
@@ -18,11 +18,11 @@ public sealed class CheckpointView : Component
 
     public static CheckpointView Build(UiElement topBar)
     {
-        var panel = UiBuilder.Panel(topBar, "CheckpointPanel", UiPlacement.Top(262, 12, 240, 80));
+        var panel = UiBuilder.Panel(topBar, "CheckpointPanel", UiPlacement.Top(236, 58, 204, 80));
         panel.RaycastTarget = false;
         UiBuilder.Label(panel, "CheckpointCaption", UiPlacement.Fill(0, 4, 0, 56), "CHECKPOINT", 15f, color: UiStyle.TextSecondary);
-        var count = UiBuilder.Label(panel, "CheckpointCount", UiPlacement.Fill(14, 26, 120, 4), "1 / 1", UiStyle.HeadingSize - 8, TextAnchor.MiddleLeft);
-        var distance = UiBuilder.Label(panel, "CheckpointDistance", UiPlacement.Fill(110, 26, 14, 4), "", UiStyle.BodySize - 2, TextAnchor.MiddleRight, UiStyle.Accent);
+        var count = UiBuilder.Label(panel, "CheckpointCount", UiPlacement.Fill(12, 26, 96, 4), "1 / 1", UiStyle.HeadingSize - 8, TextAnchor.MiddleLeft);
+        var distance = UiBuilder.Label(panel, "CheckpointDistance", UiPlacement.Fill(104, 26, 12, 4), "", UiStyle.BodySize - 2, TextAnchor.MiddleRight, UiStyle.Accent);
         var view = panel.GameObject.AddComponent<CheckpointView>();
         view.Count = count;
         view.Distance = distance;

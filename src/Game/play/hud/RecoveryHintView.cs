@@ -25,7 +25,7 @@ public sealed class RecoveryHintView : Component
 
     public static RecoveryHintView Build(UiElement usercontrols)
     {
-        var panel = UiBuilder.Panel(usercontrols, "RecoveryHint", UiPlacement.Top(0, 76, 720, 50), UiStyle.Danger.WithAlpha(0.85f), UiStyle.SmallCornerRadius);
+        var panel = UiBuilder.Panel(usercontrols, "RecoveryHint", UiPlacement.Top(0, 100, 720, 50), UiStyle.Danger.WithAlpha(0.85f), UiStyle.SmallCornerRadius);
         panel.RaycastTarget = false;
         UiBuilder.Label(panel, "RecoveryHintText", UiPlacement.Fill(12, 0, 12, 0), HintText, UiStyle.CaptionSize + 2);
         panel.GameObject.SetActive(false);

@@ -13,12 +13,12 @@ public sealed class SaveNoticeView : Component
 
     // Over the start card at the top; once driving, below the top-right buttons and the split times.
     private static readonly UiPlacement WaitingPlace = UiPlacement.Top(0, 114, 1000, 64);
-    private static readonly UiPlacement DrivingPlace = UiPlacement.Top(0, 250, 680, 64);
+    private static readonly UiPlacement DrivingPlace = UiPlacement.Top(0, 264, 680, 64);
 
     public Label? Text;
     public GameObject? Panel;
 
-    private SaveBlocker _shown = SaveBlocker.None;
+    private SaveUnavailableReason _shown = SaveUnavailableReason.None;
     private bool _placedWaiting = true;
     private float _hideAt = -1f;
 
@@ -38,17 +38,18 @@ public sealed class SaveNoticeView : Component
         return view;
     }
 
-    public static string? MessageFor(SaveBlocker cause) => cause switch
+    public static string? MessageFor(SaveUnavailableReason cause) => cause switch
     {
-        SaveBlocker.FolderInUse => "Another copy of the game is using the save folder: coins and progress from this run will not be saved.",
-        SaveBlocker.FolderNotWritable => "The save folder cannot be written (check its permissions and free space): coins and progress from this run will not be saved.",
-        SaveBlocker.SaveFailed => "Saving failed (is the disk full?): recent coins and progress are not saved yet; the game keeps trying.",
+        SaveUnavailableReason.AnotherCopy => "Another copy of the game is using the save folder: coins and progress from this run will not be saved.",
+        SaveUnavailableReason.FolderNotWritable => "The save folder cannot be written (check its permissions): coins and progress from this run will not be saved.",
+        SaveUnavailableReason.DiskFull => "The disk is full: recent coins and progress are not saved; the game keeps trying.",
+        SaveUnavailableReason.WriteFailed => "Saving failed: recent coins and progress are not saved yet; the game keeps trying.",
         _ => null,
     };
 
     protected internal override void Update()
     {
-        var cause = GameEngine.Current.Settings.Blocker;
+        var cause = GameEngine.Current.Settings.SaveUnavailable;
         if (cause != _shown)
         {
             _shown = cause;

@@ -19,7 +19,7 @@ public sealed class SplitTimeView : Component
 
     public static SplitTimeView Build(UiElement parent)
     {
-        var slot = UiBuilder.Group(parent, "SplitTime", UiPlacement.Top(0, 16, 440, 48));
+        var slot = UiBuilder.Group(parent, "SplitTime", UiPlacement.Top(0, 44, 440, 48));
         var panel = UiBuilder.Panel(slot, "SplitPanel", UiPlacement.Fill(), UiStyle.PanelBackground, UiStyle.SmallCornerRadius);
         panel.RaycastTarget = false;
         var split = UiBuilder.Label(panel, "Split", UiPlacement.Fill(18, 0, 120, 0), "", UiStyle.BodySize - 2, TextAnchor.MiddleLeft);
