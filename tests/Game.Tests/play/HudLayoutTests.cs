@@ -92,7 +92,7 @@ public class HudLayoutTests : GameplayTestBase
     [InlineData(1280, 720)]
     [InlineData(854, 480)]
     [InlineData(1024, 768)]
-    public void The_save_notice_sits_above_the_start_card(int width, int height)
+    public void The_save_notice_sits_between_the_top_bar_and_the_start_card(int width, int height)
     {
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
@@ -103,6 +103,8 @@ public class HudLayoutTests : GameplayTestBase
         var card = hud.FindChild("Notification")!.FindChild("Card")!.GetComponent<UiElement>()!.ScreenRect;
         Assert.True(Inside(notice, new UiRect(0, 0, width, height)));
         Assert.False(Overlap(notice, card));
+        foreach (var panel in new[] { "Captions", "CountdownPanel", "CheckpointPanel", "PauseButton" })
+            Assert.False(Overlap(notice, hud.FindChild(panel)!.GetComponent<UiElement>()!.ScreenRect), $"the save notice covers {panel}");
     }
 
     private static bool Inside(UiRect inner, UiRect outer) =>

@@ -44,7 +44,7 @@ public class SaveNoticeTests : GameplayTestBase
         var text = NoticeWith(SettingsStore.Open(_dir.Path));
         Assert.NotNull(text);
         Assert.Contains("Another copy", text);
-        Assert.Contains("not be saved", text);
+        Assert.Contains("will not be saved", text);
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public sealed class SaveNoticeView : Component
     /// <summary>Real seconds the notice stays once it has been seen with the level running.</summary>
     public const float ShowSeconds = 8f;
 
-    // Over the start card at the top; once driving, below the top-right buttons and the split times.
-    private static readonly UiPlacement WaitingPlace = UiPlacement.Top(0, 114, 1000, 64);
+    // Between the top bar and the start card; once driving, below the top-right buttons and the split times.
+    private static readonly UiPlacement WaitingPlace = UiPlacement.Top(0, 142, 1100, 44);
     private static readonly UiPlacement DrivingPlace = UiPlacement.Top(0, 264, 680, 64);
 
     public Label? Text;
@@ -40,8 +40,8 @@ public sealed class SaveNoticeView : Component
 
     public static string? MessageFor(SaveUnavailableReason cause) => cause switch
     {
-        SaveUnavailableReason.AnotherCopy => "Another copy of the game is using the save folder: coins and progress from this run will not be saved.",
-        SaveUnavailableReason.FolderNotWritable => "The save folder cannot be written (check its permissions): coins and progress from this run will not be saved.",
+        SaveUnavailableReason.AnotherCopy => "Another copy of the game is using the save folder: this run's coins and progress will not be saved.",
+        SaveUnavailableReason.FolderNotWritable => "The save folder cannot be written (check its permissions): this run's coins and progress will not be saved.",
         SaveUnavailableReason.DiskFull => "The disk is full: recent coins and progress are not saved; the game keeps trying.",
         SaveUnavailableReason.WriteFailed => "Saving failed: recent coins and progress are not saved yet; the game keeps trying.",
         _ => null,
