@@ -68,6 +68,19 @@ public class RunTimesTests : GameplayTestBase
     }
 
     [Theory]
+    [InlineData(StoredKeys.ModeCareer, 1)]
+    [InlineData(StoredKeys.ModeNight, 0)]
+    public void A_win_at_a_finish_line_stores_the_best_under_its_own_mode(int mode, int level)
+    {
+        Assert.True(AutopilotRun.RunLevel(Engine, level, mode: mode).Won);
+        var clock = LevelRunClock.instance!;
+        Assert.True(clock.NewBest);
+        Assert.Equal(clock.FinishTime, Engine.Settings.GetFloat(StoredKeys.BestTimeKey(mode, level)), 3);
+        Assert.False(Engine.Settings.HasKey(BestKey));
+        Assert.Equal(LevelRunClock.FormatTime(clock.FinishTime), SuccessText("RunTime"));
+    }
+
+    [Theory]
     [InlineData(-5f)]
     [InlineData(0f)]
     public void A_stored_best_that_is_not_a_time_counts_as_none(float stored)
