@@ -42,7 +42,8 @@ public class HudLayoutTests : GameplayTestBase
 
     // The readouts and hints of the driving HUD, all shown at once as the worst case.
     private static readonly string[] Readouts =
-        { "CheckpointPanel", "Speedometer", "SplitPanel", "RecoveryHint", "LayoutToast", "SaveNoticePanel", "Reset Button" };
+        { "CheckpointPanel", "Speedometer", "SplitPanel", "RecoveryHint", "LayoutToast", "SaveNoticePanel", "Reset Button",
+          "Water Overlay/Drowning Caption", "Water Overlay/Drowning Meter Back" };
 
     // What they must keep clear of: the top bar's panels and the driving controls that can show.
     private static readonly string[] Furniture =
@@ -66,11 +67,12 @@ public class HudLayoutTests : GameplayTestBase
         Tick();
         var hud = Scene.Roots.Single(r => r.Name == "HUD");
         var names = layout == VehicleSettings.ControlTilt ? Readouts.Append("TiltHint").ToArray() : Readouts;
-        foreach (var name in names) hud.FindChild(name)!.SetActive(true);
+        GameObject Find(string path) => path.Split('/').Aggregate(hud, (go, part) => { go.SetActive(true); return go.FindChild(part)!; });
+        foreach (var name in names) Find(name).SetActive(true);
         UiSystem.For(Engine).UpdateLayout(new Vector2(width, height));
 
         var window = new UiRect(0, 0, width, height);
-        var readouts = names.Select(n => (n, hud.FindChild(n)!.GetComponent<UiElement>()!.ScreenRect)).ToList();
+        var readouts = names.Select(n => (n, Find(n).GetComponent<UiElement>()!.ScreenRect)).ToList();
         var others = new List<(string, UiRect)>();
         foreach (var n in Furniture)
             if (hud.FindChild(n) is { ActiveInHierarchy: true } go) others.Add((n, go.GetComponent<UiElement>()!.ScreenRect));

@@ -186,9 +186,10 @@ public static class LevelShell
         var overlays = context.Hud.Overlays;
         var water = UiBuilder.Image(overlays, "Water Overlay", UiPlacement.Fill(), new Color(0.1f, 0.35f, 0.55f, 0.38f));
         water.RaycastTarget = false;
-        UiBuilder.Label(water, "Drowning Caption", UiPlacement.Top(0, 96, 420, 40), "Get out of the water!", UiStyle.BodySize);
-        UiBuilder.Panel(water, "Drowning Meter Back", UiPlacement.Top(0, 140, 420, 22), new Color(0f, 0f, 0f, 0.5f));
-        var meter = UiBuilder.Image(water, "Drowning Meter", UiPlacement.Top(0, 140, 420, 22), new Color(0.95f, 0.3f, 0.2f));
+        // Low in the middle, clear of the clock, the split times and the recovery hint that draw above it.
+        UiBuilder.Label(water, "Drowning Caption", UiPlacement.Bottom(0, 200, 420, 40), "Get out of the water!", UiStyle.BodySize);
+        UiBuilder.Panel(water, "Drowning Meter Back", UiPlacement.Bottom(0, 176, 420, 22), new Color(0f, 0f, 0f, 0.5f));
+        var meter = UiBuilder.Image(water, "Drowning Meter", UiPlacement.Bottom(0, 176, 420, 22), new Color(0.95f, 0.3f, 0.2f));
         meter.FillMethod = ImageFillMethod.Horizontal;
         meter.FillAmount = 0f;
         water.GameObject.AddComponent<WaterOverlay>().Meter = meter;
