@@ -38,7 +38,9 @@ public static class WindowLoop
             return GameHost.NoDisplay;
         }
         engine.Rendering.SoftwareRasterizer = platform.Software;
+        engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         engine.Audio = new RaylibAudioDevice();
+        ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);

@@ -17,6 +17,7 @@ public static class GameContent
         scenes.Register(SceneNames.GameplayDaySnow, GameplayDaySnowScene.Build);
         scenes.Register(TestTrackScene.Name, TestTrackScene.Build);
         JeepCatalog.Register(engine.Resources);
+        GameSoundTemplate.Register(engine.Resources);
         LevelTemplates.Register(engine.Resources);
         DesktopSettings.Attach(engine);
     }

@@ -50,6 +50,7 @@ public sealed class RaylibPlatform
             if (!OpenWindow(width, height, title, false, hidden)) return false;
         }
         if (Software) Log.Info($"Software OpenGL ({Renderer}): the window opens without multisampling.");
+        GraphicsMemoryMB = GlDriver.GraphicsMemoryMB();
         if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -61,6 +62,9 @@ public sealed class RaylibPlatform
 
     /// <summary>The GL renderer string of the open window ("" before it opens or where it cannot be read).</summary>
     public string Renderer { get; private set; } = "";
+
+    /// <summary>Graphics memory in MB as the GL driver reports it, 0 where it does not.</summary>
+    public int GraphicsMemoryMB { get; private set; }
 
     /// <summary>The window is drawn by a CPU rasterizer: every pixel shaded costs frame time.</summary>
     public bool Software { get; private set; }
@@ -131,6 +135,7 @@ public sealed class RaylibPlatform
     {
         if (!IsOpen) return false;
         if (Raylib.WindowShouldClose()) return false;
+        if (engine.TargetFrameRate != TargetFps) SetTargetFps(engine.TargetFrameRate);
         bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (paused != _paused)
         {

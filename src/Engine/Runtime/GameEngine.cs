@@ -57,7 +57,7 @@ public sealed class GameEngine : IDisposable
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
 
-    /// <summary>Local stand-ins for the ad network, push messaging, the services' check and the address opener.</summary>
+    /// <summary>Local stand-ins for the ad network, push messaging and the services' dependency check.</summary>
     public PlatformServices Platform { get; } = new();
 
     /// <summary>The machine's figures and its low-memory notification; queried on first use.</summary>
@@ -75,6 +75,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Raised after each physics step, before trigger and collision reports are delivered.</summary>
     public event Action? FixedStepped;
+
+    /// <summary>Frames per second the window loop aims for; 0 runs unlimited.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     public bool QuitRequested { get; private set; }
     public bool ApplicationPaused { get; private set; }

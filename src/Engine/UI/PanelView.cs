@@ -36,10 +36,14 @@ public abstract class PanelView
         return button;
     }
 
-    /// <summary>A button that also answers Escape and the pad's east button while this panel is current.</summary>
+    /// <summary>
+    /// The panel's way back: Escape and the pad's east button press it while this panel is current.
+    /// It stays out of the arrow order, so the focus starts on the panel's own content.
+    /// </summary>
     protected Button AddBackButton(UiElement parent, string name, UiPlacement placement, string text, Action onClick)
     {
-        var button = AddButton(parent, name, placement, text, onClick, ButtonKind.Secondary);
+        var button = UiBuilder.Button(parent, name, placement, text, ButtonKind.Secondary);
+        button.OnClick.AddListener(onClick);
         Selection.Back = button;
         return button;
     }

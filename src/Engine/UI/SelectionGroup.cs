@@ -40,6 +40,14 @@ public sealed class SelectionGroup : Component
 
     public void Add(Selectable item) => _items.Add(item);
 
+    public void Remove(Selectable item)
+    {
+        int i = _items.IndexOf(item);
+        if (i < 0) return;
+        _items.RemoveAt(i);
+        if (FocusIndex >= i) FocusIndex--;
+    }
+
     public void Clear()
     {
         _items.Clear();

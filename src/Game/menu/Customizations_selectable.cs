@@ -25,6 +25,8 @@ public sealed class Customizations_selectable : Component
     public static Customizations_selectable? instance;
 
     public Animator? Camera_Animations;
+    /// <summary>The garage's own camera, which takes over from the showroom's on entry.</summary>
+    public GarageCamera? GarageCamera;
     public GameObject? MainCamera_Parent_Transform;
     public GameObject? given_Parent_Transform;
     public List<GameObject> Customizes_Menu = new();
@@ -97,6 +99,7 @@ public sealed class Customizations_selectable : Component
     {
         if (MainCamera_Parent_Transform != null && given_Parent_Transform != null)
             MainCamera_Parent_Transform.Transform.SetPositionAndRotation(given_Parent_Transform.Transform.Position, given_Parent_Transform.Transform.Rotation);
+        GarageCamera?.Begin();
         Camera_Animations?.Play(EntryState);
         cus_script = menumanager?.currentCar?.GetComponent<Customizations_Car>();
         if (cus_script == null) Log.Warning("Garage: the showroom jeep has no parts to change.");

@@ -65,6 +65,10 @@ public static class StoredKeys
     public const string SelectedTrackIndex = "SelectedTrackIndex";
     public const string LoadLevelSelection = "LoadLevelSelection";
 
+    // Menu: jeeps lent for a trial and not yet taken back, one bit per jeep index. Kept so a
+    // trial left by quitting is still taken back at the next start.
+    public const string TrialTakeBacks = "TrialTakeBacks";
+
     // Desktop settings (window, controls): the game's own keys beside the settings above.
     public const string Fullscreen = "Fullscreen";
     public const string WindowWidth = "WindowWidth";

@@ -30,6 +30,7 @@ public sealed class Settings : Component
         SteerSlider?.SetValueWithoutNotify(GameEngine.Current.Input.Axes.SteerSensitivity);
         GameVolumes.ApplyEffects(SoundsSlider?.Value ?? Store.GetFloat(StoredKeys.SoundsVolume, StoredKeys.DefaultVolume));
         GameVolumes.ApplyMusic(MusicSlider?.Value ?? Store.GetFloat(StoredKeys.MusicVolume, StoredKeys.DefaultVolume));
+        Changed?.Invoke();
     }
 
     protected internal override void OnDestroy()

@@ -11,13 +11,14 @@ public class NavigationTests : UiTestBase
 
     private sealed class TwoButtonPanel : PanelView
     {
-        public readonly Button First, Second, Back;
+        public readonly Button First, Second, Third, Back;
 
         public TwoButtonPanel(UiElement parent, string name, List<string> log, float x) : base(parent, name)
         {
             First = AddButton(Panel, name + "_First", UiPlacement.TopLeft(x, 100, 200, 60), "ONE", () => log.Add(name + " first"));
             Second = AddButton(Panel, name + "_Second", UiPlacement.TopLeft(x, 200, 200, 60), "TWO", () => log.Add(name + " second"));
-            Back = AddBackButton(Panel, name + "_Back", UiPlacement.TopLeft(x, 300, 200, 60), "BACK", () => log.Add(name + " back"));
+            Third = AddButton(Panel, name + "_Third", UiPlacement.TopLeft(x, 300, 200, 60), "THREE", () => log.Add(name + " third"));
+            Back = AddBackButton(Panel, name + "_Back", UiPlacement.TopLeft(x, 400, 200, 60), "BACK", () => log.Add(name + " back"));
         }
     }
 
@@ -68,12 +69,14 @@ public class NavigationTests : UiTestBase
         Press(Key.Down);
         Assert.Same(panel.First, panel.Selection.Focused);
         Press(Key.Down);
-        Assert.Same(panel.Back, panel.Selection.Focused);
+        Assert.Same(panel.Third, panel.Selection.Focused);
         Assert.True(panel.Selection.ShowsFocus);
+        // The way back is Escape's, not a stop of the arrows.
+        Press(Key.Down);
+        Assert.Same(panel.Third, panel.Selection.Focused);
         Press(Key.Enter);
-        Assert.Equal(["Main first", "Main back"], _pressed);
+        Assert.Equal(["Main first", "Main third"], _pressed);
 
-        Press(Key.Up);
         Press(Key.Up);
         Assert.Same(panel.First, panel.Selection.Focused);
         MoveTo(900, 600);

@@ -86,7 +86,7 @@ public class RecoveryTests : GameplayTestBase
         first.GetComponent<Rigidbody>()!.Position = gate.Transform.Position + new Vector3(0f, 1.2f, 0f);
         Assert.True(TickUntil(() => Objective_Manager.instance.Progress == 1, 60));
 
-        PressPad(GamepadButton.FaceUp);
+        PressPad(GamepadButton.Select);
         var marker = Objective_Manager.instance.AllObjectives[0].All[0].AsociatedObjects[0].ResetPosition!;
         var fresh = spawner.spawnedVehicle!;
         Assert.NotSame(first, fresh);

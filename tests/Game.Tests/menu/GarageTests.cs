@@ -115,6 +115,48 @@ public sealed class GarageTests : GameplayTestBase
         Assert.False(_garage.GameObject.ActiveSelf);
     }
 
+    private sealed class Spin : Component { }
+
+    [Fact]
+    public void The_camera_glides_to_each_close_up_and_hands_back_to_the_showroom_camera()
+    {
+        var showroomCamera = new GameObject("Showroom Camera");
+        showroomCamera.AddComponent<Camera>();
+        showroomCamera.Transform.Position = new System.Numerics.Vector3(0f, 2.6f, -10.5f);
+        Objects.Spawn(showroomCamera);
+        var stand = new GameObject("Stand");
+        var spin = stand.AddComponent<Spin>();
+        Objects.Spawn(stand);
+        OpenGarage(jeep: 0);
+        Click(GaragePanel.BackButtonName);
+        GarageCameraRig.Wire(Scene, _garage, stand.Transform, showroomCamera.Transform, spin);
+        var animator = _garage.Camera_Animations!;
+        var garageCamera = _garage.GarageCamera!;
+
+        GaragePanel.Open(_garage);
+        Assert.True(animator.IsInState(Customizations_selectable.EntryState));
+        Assert.Same(garageCamera.GetComponent<Camera>(), Engine.Rendering.MainCamera);
+        Assert.False(spin.Enabled);
+        Tick();
+        // The glide starts where the showroom camera stands.
+        Assert.True(System.Numerics.Vector3.Distance(showroomCamera.Transform.Position, garageCamera.Transform.Position) < 1f);
+        TickSeconds(1f);
+        var closeUp = garageCamera.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(closeUp, System.Numerics.Vector3.Zero) < 5f);
+
+        Click(GaragePanel.TabName(GarageCategory.BodyColors));
+        Assert.True(animator.IsInState(GarageItems.TabCameraStates[3]));
+        TickSeconds(1f);
+        Assert.NotEqual(closeUp, garageCamera.Transform.Position);
+
+        Click(GaragePanel.BackButtonName);
+        Assert.True(animator.IsInState(Customizations_selectable.LeaveState));
+        TickSeconds(1f);
+        Assert.False(garageCamera.GameObject.ActiveSelf);
+        Assert.True(spin.Enabled);
+        Assert.Same(showroomCamera.GetComponent<Camera>(), Engine.Rendering.MainCamera);
+    }
+
     [Fact]
     public void Item_zero_is_owned_by_every_jeep_and_the_first_frame_writes_the_stored_record()
     {

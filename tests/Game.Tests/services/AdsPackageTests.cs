@@ -180,3 +180,42 @@ public class AdsBeforeInitialisationTests : GameplayTestBase
         Assert.True(Engine.Platform.Ads.HasUserConsent);
     }
 }
+
+public class AdRewardOwnerTests : AdsTestBase
+{
+    private sealed class RewardOwner : Component
+    {
+        public int Paid;
+        public void Pay() => Paid++;
+    }
+
+    [Fact]
+    public void A_reward_whose_owner_was_destroyed_meanwhile_is_dropped()
+    {
+        var owner = Spawn<RewardOwner>("Owner");
+        Ads.ShowRewardedVideo(owner.Pay);
+        Objects.Destroy(owner.GameObject);
+        Tick();
+        TickSeconds(Network.Options.RewardedSeconds + 0.1f);
+        Assert.Equal(0, owner.Paid);
+        Assert.Null(Ads.RewardHandle);
+        Assert.Empty(Problems);
+    }
+}
+
+public class LevelEventNameTests : GameplayTestBase
+{
+    [Theory]
+    [InlineData(1, 4, "TimesUp_MODE_SnowMode_LVL_4")]
+    [InlineData(2, 4, "TimesUp_MODE_DayMode_LVL_4")]
+    [InlineData(3, 9, "TimesUp_MODE_NightMode_LVL_9")]
+    [InlineData(0, 4, null)]
+    [InlineData(7, 4, null)]
+    public void Level_events_carry_the_modes_word_and_its_stored_level_and_none_for_an_unknown_mode(int mode, int level, string? expected)
+    {
+        SetMode(mode, level);
+        var panels = Spawn<Panels_Handler>("Panels");
+        panels.Dia_TimesUp();
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, Events.Names);
+    }
+}

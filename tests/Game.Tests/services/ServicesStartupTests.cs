@@ -27,6 +27,8 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.NotNull(GPULevelChecker.Instance);
         Assert.NotNull(Fps.instance);
         Assert.Same(ads!.GameObject, GPULevelChecker.Instance!.GameObject);
+        // The first scene's builders already found the gateway (the menu offers its free-coins video).
+        if (first == SceneNames.MenuHandler) Assert.NotNull(Objects.Find("Free_Coins"));
 
         Engine.Scenes.LoadNow(SceneNames.MenuHandler);
         Engine.Scenes.LoadNow(SceneNames.GameplayOffroad);
@@ -71,19 +73,6 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.Equal(DependencyStatus.UnavailablePermission, init.Status);
         Assert.Single(LogLines, l => l.Message == "Could not resolve all Firebase dependencies: UnavailablePermission" && l.Level == LogLevel.Error);
         Assert.False(init.GetComponent<FirebaseCloudMessaging>()!.IsListening);
-    }
-
-    [Theory]
-    [InlineData("https://example.com/privacy", true)]
-    [InlineData("http://example.com/a?b=c", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://example.com/x\n--evil", false)]
-    [InlineData("not a url", false)]
-    public void Only_web_addresses_are_handed_to_the_opener(string address, bool opened)
-    {
-        Assert.Equal(opened, Engine.Platform.Opener.Open(address));
-        Assert.Equal(opened ? 1 : 0, Engine.Platform.Opener.Requests.Count);
     }
 
     /// <summary>The check finishes on another thread: tick until its answer has come back.</summary>

@@ -16,7 +16,7 @@ public static class GaragePanel
     private static readonly string[] Prefixes = ["Rim", "Tyre", "RimColor", "BodyColor"];
     private static readonly Color TileFace = Color.FromHex("#1D2530F2");
     private static readonly Color HintColor = Color.FromHex("#F2A516F2");
-    private const float TileWidth = 150f;
+    private const float TileWidth = 136f;
     private const float TileHeight = 168f;
     private const float StripHeight = 236f;
 
@@ -31,6 +31,7 @@ public static class GaragePanel
     {
         var root = UiBuilder.Group(parent, RootName, UiPlacement.Fill());
         var garage = root.GameObject.AddComponent<Customizations_selectable>();
+        var selection = root.GameObject.AddComponent<SelectionGroup>();
         garage.menumanager = showroom;
         garage.rim_color_Materials.AddRange(JeepMaterials.RimColors);
         garage.clicksound = Sound(root, "Click", ClipSynth.Click);
@@ -45,14 +46,21 @@ public static class GaragePanel
             root.GameObject.SetActive(false);
             onLeave?.Invoke();
         });
+        selection.Back = back;
         BuildCoins(root);
 
         var strip = UiBuilder.Panel(root, "ItemStrip", new UiPlacement(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -24), new(-48, StripHeight)));
         for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+            garage.Customizes_bar.Add(BuildTab(root, garage, (GarageCategory)c));
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+            garage.Customizes_Menu.Add(BuildItems(strip, garage, (GarageCategory)c, bodyColors));
+        // Keyboard and gamepad order: the tabs, then the open tab's tiles and its buy button (hidden ones are skipped).
+        foreach (var tab in garage.Customizes_bar) selection.Add(tab.GetComponent<Button>()!);
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
         {
             var category = (GarageCategory)c;
-            garage.Customizes_bar.Add(BuildTab(root, garage, category));
-            garage.Customizes_Menu.Add(BuildItems(strip, garage, category, bodyColors));
+            foreach (var tile in Buttons(garage, category)) selection.Add(tile.GetComponent<Button>()!);
+            selection.Add(garage.BuyControl(category)!.GetComponent<Button>()!);
         }
         garage.notifypanels = BuildNotice(root);
         BuildHints(root, garage);
@@ -128,7 +136,7 @@ public static class GaragePanel
         tile.OutlineWidth = 1.5f;
         // First child is the caption (placed at the foot), second the selection mark.
         var caption = tile.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
-        UiPlacement.Bottom(0, 6, TileWidth - 10, 30).ApplyTo(caption);
+        UiPlacement.Bottom(0, 6, TileWidth - 8, 30).ApplyTo(caption);
         var mark = UiBuilder.Image(tile, "Selected", UiPlacement.Fill(-4, -4, -4, -4), Color.Clear);
         mark.CornerRadius = UiStyle.CornerRadius;
         mark.OutlineWidth = 4f;

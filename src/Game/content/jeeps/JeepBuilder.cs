@@ -7,7 +7,7 @@ namespace Ridgeback.Game;
 public static class JeepBuilder
 {
     public const string PlayerTag = "Player";
-    public const string CameraTargetTag = "Camera_Target";
+    public const string CameraTargetTag = OffroadCameraController.CameraTargetTag;
 
     private static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
 
@@ -94,6 +94,44 @@ public static class JeepBuilder
         vehicle.DriverView = looks.Meshes.DriverView;
         vehicle.UseNos = design.Nos;
         root.AddComponent<CollisionDetection>();
+        AddSplashes(root, design);
+    }
+
+    /// <summary>Water and mud thrown up round the wheels while the jeep is in a "Water" or "Mud" volume.</summary>
+    private static void AddSplashes(GameObject root, JeepDesign design)
+    {
+        var water = Spray(root, "Water Splash", new Vector3(0f, design.WheelRadius * 0.5f, 0f), new Vector3(design.Track, 0.2f, design.Length * 0.8f),
+            new Color(0.75f, 0.86f, 0.95f, 0.8f), 90f);
+        root.AddComponent<Wateparticle>().WaterEffect = water;
+        var mudEffects = new GameObject?[2];
+        for (int side = 0; side < 2; side++)
+        {
+            float x = (side == 0 ? -0.5f : 0.5f) * design.Track;
+            mudEffects[side] = Spray(root, side == 0 ? "Mud Spray L" : "Mud Spray R", new Vector3(x, design.WheelRadius * 0.4f, -design.Length * 0.4f),
+                new Vector3(0.3f, 0.1f, 0.3f), new Color(0.30f, 0.22f, 0.14f), 45f);
+        }
+        root.AddComponent<mud>().MudParticle = mudEffects;
+    }
+
+    private static GameObject Spray(GameObject root, string name, Vector3 at, Vector3 box, Color colour, float rate)
+    {
+        var go = Child(root, name, at);
+        var drops = go.AddComponent<ParticleEmitter>();
+        drops.Rate = rate;
+        drops.MaxParticles = 160;
+        drops.EmitBoxSize = box;
+        drops.SpeedMin = 1.5f;
+        drops.SpeedMax = 3.5f;
+        drops.SpreadAngle = 35f;
+        drops.LifetimeMin = 0.4f;
+        drops.LifetimeMax = 0.8f;
+        drops.StartSize = 0.12f;
+        drops.EndSize = 0.06f;
+        drops.StartColor = colour;
+        drops.EndColor = colour.WithAlpha(0f);
+        drops.Round = true;
+        go.SetActive(false);
+        return go;
     }
 
     private static void AddChassisColliders(GameObject root, JeepDesign design)

@@ -200,7 +200,7 @@ public static class LevelShell
         // Shown from the start: before the first checkpoint a reset goes back to the start line.
         var reset = UiBuilder.Button(controls, "Reset Button", UiPlacement.TopLeft(24, 104, 170, 52), "RESET (R)", ButtonKind.Secondary, 20f);
         reset.Hotkey = Key.R;
-        reset.GameObject.AddComponent<GamepadPress>().Pad = GamepadButton.FaceUp;
+        reset.GameObject.AddComponent<GamepadPress>().Pad = GamepadButton.Select;
         reset.OnClick.AddListener(ResetToCheckpoint);
 
         // Dark at the rim, only dimmed in the middle: the objective switch is covered while the road ahead stays in sight.

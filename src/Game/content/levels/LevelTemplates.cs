@@ -36,8 +36,10 @@ public static class LevelTemplates
         int seed = CareerLevelTable.Seed(level);
         var visuals = new TrackVisuals(theme, seed);
         var looks = new EnvironmentLooks(theme, seed);
-        return CareerLevelTable.IsRampLevel(level)
+        var root = CareerLevelTable.IsRampLevel(level)
             ? RampCourseContent.Build(RampCourseLayout.For(CareerLevelTable.Ramp(level)), visuals, looks)
             : OffroadLevelContent.Build(OffroadLevelLayout.For(CareerLevelTable.Offroad(level)), visuals, looks);
+        CareerProps.Add(root, CareerLevelTable.Layout(level), level, visuals);
+        return root;
     }
 }

@@ -138,7 +138,9 @@ public static class OffroadLevelContent
         foreach (var pond in layout.Ponds)
         {
             var group = Child(root, "Pond " + n++);
-            TrackVisuals.Visual("Water Surface", PondSurface(pond), visuals.Water, group.Transform).GetComponent<MeshRenderer>()!.CastShadows = false;
+            var surface = TrackVisuals.Visual("Water Surface", PondSurface(pond), visuals.Water, group.Transform);
+            surface.GetComponent<MeshRenderer>()!.CastShadows = false;
+            surface.AddComponent<watermoving>();
             foreach (var box in pond.DeepVolumes)
             {
                 var volume = Volume(group, "Deep Water", box, WaterTag);

@@ -5,7 +5,7 @@ namespace Ridgeback.Game.Hud;
 /// <summary>Presses the button it sits on when a gamepad button goes down, as its key hotkey does for the keyboard.</summary>
 public sealed class GamepadPress : Component
 {
-    public GamepadButton Pad = GamepadButton.FaceUp;
+    public GamepadButton Pad = GamepadButton.Select;
 
     private Button? _button;
 

@@ -13,7 +13,7 @@ public sealed class RecoveryHintView : Component
     public const float UprightLimit = 0.5f;
     public const float StuckSpeed = 1f;
     public const float ThrottleHeld = 0.3f;
-    public const string HintText = "Stuck? Press R (gamepad Y) or RESET to recover the jeep";
+    public const string HintText = "Stuck? Press R (gamepad Select) or RESET to recover the jeep";
 
     public GameObject? Hint;
 

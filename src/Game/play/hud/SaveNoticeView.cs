@@ -18,7 +18,7 @@ public sealed class SaveNoticeView : Component
     public Label? Text;
     public GameObject? Panel;
 
-    private SaveUnavailableReason _shown = SaveUnavailableReason.None;
+    private SaveBlocker _shown = SaveBlocker.None;
     private bool _placedWaiting = true;
     private float _hideAt = -1f;
 
@@ -38,18 +38,17 @@ public sealed class SaveNoticeView : Component
         return view;
     }
 
-    public static string? MessageFor(SaveUnavailableReason cause) => cause switch
+    public static string? MessageFor(SaveBlocker cause) => cause switch
     {
-        SaveUnavailableReason.AnotherCopy => "Another copy of the game is using the save folder: this run's coins and progress will not be saved.",
-        SaveUnavailableReason.FolderNotWritable => "The save folder cannot be written (check its permissions): this run's coins and progress will not be saved.",
-        SaveUnavailableReason.DiskFull => "The disk is full: recent coins and progress are not saved; the game keeps trying.",
-        SaveUnavailableReason.WriteFailed => "Saving failed: recent coins and progress are not saved yet; the game keeps trying.",
+        SaveBlocker.FolderInUse => "Another copy of the game is using the save folder: this run's coins and progress will not be saved.",
+        SaveBlocker.FolderNotWritable => "The save folder cannot be written (check its permissions): this run's coins and progress will not be saved.",
+        SaveBlocker.SaveFailed => "Saving failed (is the disk full?): recent coins and progress are not saved yet; the game keeps trying.",
         _ => null,
     };
 
     protected internal override void Update()
     {
-        var cause = GameEngine.Current.Settings.SaveUnavailable;
+        var cause = GameEngine.Current.Settings.Blocker;
         if (cause != _shown)
         {
             _shown = cause;
