@@ -77,6 +77,7 @@ public static class WindowLoop
                     // Paused and unwatched: a few frames a second keep the window alive without burning cores.
                     if (idle != null && idle.ShouldIdle(engine, platform.InBackground)) Thread.Sleep(IdleThrottle.IdleFrameMilliseconds);
                 }
+                if (i == 0 && options.Bench) GameHost.OpenBenchedView(scene);
                 if (i == 0 && options.Bench)
                     Console.WriteLine($"bench: first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
                 if (options.Bench && i == BenchWarmupFrames - 1) bench = new FrameBenchmark((int)(frames - BenchWarmupFrames));

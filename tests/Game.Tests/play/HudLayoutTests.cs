@@ -18,10 +18,12 @@ public class HudLayoutTests : GameplayTestBase
         Engine.Settings.SetInt(StoredKeys.LevelWinCounters, 5);
         LoadLevel();
         var screen = new Vector2(width, height);
-        foreach (var name in new[] { "Notification", "PausePanel", "SuccessScreen", "FailScreen", "TimeUpScreen" })
+        // The level-complete card is checked on both its pages.
+        foreach (var (name, page) in new[] { ("Notification", 0), ("PausePanel", 0), ("SuccessScreen", 0), ("SuccessScreen", 1), ("FailScreen", 0), ("TimeUpScreen", 0) })
         {
             var root = Scene.Roots.Single(r => r.Name == "HUD").FindChild(name)!;
             root.SetActive(true);
+            if (page == 1) root.GetComponent<Mission_Complete>()!.Next();
             UiSystem.For(Engine).UpdateLayout(screen);
             var card = root.FindChild("Card")!.GetComponent<UiElement>()!;
             var elements = new List<UiElement>();

@@ -22,12 +22,13 @@ public static class TestTrackScene
         context.Countdown.GameObject.SetActive(false);
         context.Hud.Countdown.Transform.Parent?.GameObject.SetActive(false);
         // Its own card and captions: the panels keep these instead of a mode's level wording.
-        context.Panels.LevelNo = null;
-        context.Panels.ModeName = null;
-        context.Hud.LevelCaption.Text = LevelCaption;
-        context.Hud.ModeCaption.Text = ModeCaption;
-        context.Panels.notifcations_strings = [Notification, Notification, Notification];
-        context.Hud.NotificationText.Text = Notification;
+        var panels = context.Panels;
+        if (panels.LevelNo != null) panels.LevelNo.Text = LevelCaption;
+        if (panels.ModeName != null) panels.ModeName.Text = ModeCaption;
+        if (panels.notify_txt != null) panels.notify_txt.Text = Notification;
+        panels.LevelNo = null;
+        panels.ModeName = null;
+        panels.notifcations_strings = [Notification, Notification, Notification];
         RenderSettings.Skybox = new SkyboxMaterial("Test track sky")
         {
             ZenithColor = new Color(0.22f, 0.45f, 0.82f),
