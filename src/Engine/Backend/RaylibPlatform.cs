@@ -24,6 +24,8 @@ public sealed class RaylibPlatform
 
     /// <summary>Seconds since the previous frame, capped at 0.25 s so a stall does not fling physics.</summary>
     public float FrameTime => IsOpen ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f) : 0f;
+    /// <summary>The window is minimised, hidden or without focus: nobody is watching it closely.</summary>
+    public bool InBackground => IsOpen && (_paused || Raylib.IsWindowHidden());
     public int Width => IsOpen ? Raylib.GetScreenWidth() : 0;
     public int Height => IsOpen ? Raylib.GetScreenHeight() : 0;
 
