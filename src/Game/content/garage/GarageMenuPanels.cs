@@ -43,8 +43,9 @@ public static class GarageMenuPanels
             menu.customization_button = button.GameObject;
         }
 
-        var prizes = DailyPrizesPanel.Build(c.Overlays);
-        var settings = new SettingsPanel(c.Overlays);
+        // Modal panels go on the canvas itself, over the coin bar and the other overlays.
+        var prizes = DailyPrizesPanel.Build(c.Canvas);
+        var settings = new SettingsPanel(c.Canvas);
         if (c.Main is { } main)
         {
             // Beside the coin bar, clear of the main column.
