@@ -71,7 +71,6 @@ public static class GarageMenuPanels
         {
             >= 1 and <= GarageOwnership.CategoryCount => () =>
             {
-                menu.EnableMenu(menu.player_sel);
                 OpenGarage(menu, garage);
                 garage.customizebar(open - 1);
                 garage.customizebar_Anim(GarageItems.TabCameraStates[open - 1]);
