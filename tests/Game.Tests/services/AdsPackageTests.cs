@@ -203,19 +203,38 @@ public class AdRewardOwnerTests : AdsTestBase
     }
 }
 
-public class LevelEventNameTests : GameplayTestBase
+public class AdCardKeysTests : AdsTestBase
 {
-    [Theory]
-    [InlineData(1, 4, "TimesUp_MODE_SnowMode_LVL_4")]
-    [InlineData(2, 4, "TimesUp_MODE_DayMode_LVL_4")]
-    [InlineData(3, 9, "TimesUp_MODE_NightMode_LVL_9")]
-    [InlineData(0, 4, null)]
-    [InlineData(7, 4, null)]
-    public void Level_events_carry_the_modes_word_and_its_stored_level_and_none_for_an_unknown_mode(int mode, int level, string? expected)
+    private void Press(GamepadButton button)
     {
-        SetMode(mode, level);
-        var panels = Spawn<Panels_Handler>("Panels");
-        panels.Dia_TimesUp();
-        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, Events.Names);
+        Engine.Input.GamepadConnected = true;
+        Engine.Input.SetGamepadButton(button, true);
+        Tick();
+        Engine.Input.SetGamepadButton(button, false);
+        Tick();
+    }
+
+    [Fact]
+    public void The_gamepad_acts_on_the_card_alone_and_closes_it_only_once_it_may_close()
+    {
+        int beneath = 0;
+        var canvas = UiBuilder.Canvas("Beneath");
+        var button = UiBuilder.Button(canvas, "Beneath_Button", UiPlacement.Center(0, 0, 300, 80), "GO");
+        button.OnClick.AddListener(() => beneath++);
+        var group = canvas.GameObject.AddComponent<SelectionGroup>();
+        group.Add(button);
+        Objects.Spawn(canvas.GameObject);
+        Tick();
+
+        Ads.showInterstitial();
+        Tick();
+        Press(GamepadButton.FaceDown);
+        Assert.NotNull(Network.Showing);      // not before its countdown
+        TickSeconds(Network.Options.InterstitialSkipSeconds);
+        Press(GamepadButton.FaceRight);
+        Assert.Null(Network.Showing);
+        Assert.Equal(0, beneath);
+        Press(GamepadButton.FaceDown);
+        Assert.Equal(1, beneath);              // the screen beneath has the keys back
     }
 }

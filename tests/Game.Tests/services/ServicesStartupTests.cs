@@ -75,6 +75,17 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.False(init.GetComponent<FirebaseCloudMessaging>()!.IsListening);
     }
 
+    [Fact]
+    public void The_start_up_without_a_messaging_listener_starts_nothing_and_reports_nothing()
+    {
+        var init = Spawn<FirebaseInit>("Analytics start-up");
+        Assert.True(TickUntilReal(() => init.Status != null));
+        TickSeconds(FirebaseInit.StartDelay + 0.5f);
+        Assert.Equal(DependencyStatus.Available, init.Status);
+        Assert.False(Engine.Platform.Messaging.IsRegistered);
+        Assert.Empty(Problems);
+    }
+
     /// <summary>The check finishes on another thread: tick until its answer has come back.</summary>
     private bool TickUntilReal(Func<bool> done)
     {

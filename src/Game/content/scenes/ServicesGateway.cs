@@ -63,6 +63,8 @@ public static class ServicesGateway
     {
         var canvas = UiBuilder.Canvas(CoverName, CoverSortOrder);
         canvas.BlocksInputBelow = true;
+        // An empty key group: while the cover is up the arrows, Enter and the gamepad reach nothing beneath it.
+        canvas.GameObject.AddComponent<SelectionGroup>();
         canvas.Transform.SetParent(owner.Transform, false);
         UiBuilder.Image(canvas, "CoverBackdrop", UiPlacement.Fill(), Color.FromHex("#070B10F0"));
         var card = UiBuilder.Panel(canvas, "CoverCard", UiPlacement.Center(0, 0, 520, 250), UiStyle.PanelRaised);
