@@ -105,6 +105,8 @@ public sealed class GameplayHud
         var total = Figure(successCard, "TotalBonus", "Total coins", 230, UiStyle.Accent, UiStyle.HeadingSize);
         var rewardVideo = UiBuilder.Button(successCard, "Success_RewardVideo", UiPlacement.Top(0, 296, 340, 56),
             "WATCH AD  +" + Panels_Handler.BigReward, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
+        // Only where the run has ads (they can be switched off for it).
+        rewardVideo.GameObject.SetActive(Ads_Package.Instance != null);
         var (next, successRestart, successMenu) = ThreeButtons(successCard, "Success", "NEXT", "RESTART", "MENU");
         next.Hotkey = Key.Enter;
         var smallReward = RewardPopup(successCard, "Rewarded_Coin_obj", "+" + Panels_Handler.SmallReward + " coins");
