@@ -126,6 +126,13 @@ public static class GameHost
         return runs;
     }
 
+    /// <summary>The menu's benchmark measures the showroom: the jeep on its turntable under the showroom panel.</summary>
+    internal static void OpenBenchedView(string scene)
+    {
+        if (scene != SceneNames.MenuHandler || MenuManager.Instance is not { } menu) return;
+        menu.EnableMenu(menu.player_sel);
+    }
+
     private static int RunBenchmark(GameEngine engine, string scene, int frames)
     {
         if (scene == TestTrackScene.Name)
@@ -133,6 +140,11 @@ public static class GameHost
             // The test track's benchmark is a scripted lap among loose crates.
             engine.Tick(HeadlessFrame);
             DriveScript.StartBench(looseBodies: 50);
+        }
+        else
+        {
+            engine.Tick(HeadlessFrame);
+            OpenBenchedView(scene);
         }
         // Warm-up: JIT, first-frame work, caches and pools filling.
         int warmup = Math.Clamp(frames / 4, 60, 600);

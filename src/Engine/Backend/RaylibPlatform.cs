@@ -24,6 +24,8 @@ public sealed class RaylibPlatform
 
     /// <summary>Seconds since the previous frame, capped at 0.25 s so a stall does not fling physics.</summary>
     public float FrameTime => IsOpen ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f) : 0f;
+    /// <summary>The window is minimised, hidden or without focus: nobody is watching it closely.</summary>
+    public bool InBackground => IsOpen && (_paused || Raylib.IsWindowHidden());
     public int Width => IsOpen ? Raylib.GetScreenWidth() : 0;
     public int Height => IsOpen ? Raylib.GetScreenHeight() : 0;
 
@@ -119,8 +121,12 @@ public sealed class RaylibPlatform
         }
     }
 
+    private bool _rateFixedByApp;
+
+    /// <summary>Fixes the frame rate for the rest of the run; the game's own target no longer changes it.</summary>
     public void SetTargetFps(int fps)
     {
+        _rateFixedByApp = true;
         TargetFps = Math.Max(0, fps);
         if (IsOpen) Raylib.SetTargetFPS(TargetFps);
     }
@@ -133,7 +139,12 @@ public sealed class RaylibPlatform
     {
         if (!IsOpen) return false;
         if (Raylib.WindowShouldClose()) return false;
-        if (engine.TargetFrameRate != TargetFps) SetTargetFps(engine.TargetFrameRate);
+        // The game's own wish (the menu's 60) unless the app fixed the rate itself (the uncapped benchmark).
+        if (!_rateFixedByApp && engine.TargetFrameRate != TargetFps)
+        {
+            TargetFps = Math.Max(0, engine.TargetFrameRate);
+            Raylib.SetTargetFPS(TargetFps);
+        }
         bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (paused != _paused)
         {

@@ -135,10 +135,13 @@ public sealed class Customizations_selectable : Component
         {
             var category = (GarageCategory)c;
             if (Owned(category, Previewed(category))) continue;
-            ApplyOnJeep(category, 0);
-            MarkSelected(category, 0);
+            // Back to what the jeep wears in a level: the equipped item when it owns it, else its standard one.
+            int worn = GarageEquipped.Get(category);
+            if (worn < 0 || worn >= ItemCount(category) || !Owned(category, worn)) worn = 0;
+            ApplyOnJeep(category, worn);
+            MarkSelected(category, worn);
             SetBuyShown(category, false);
-            SetPreviewed(category, 0);
+            SetPreviewed(category, worn);
         }
         if (TutorialRunning) Show(toturial_Selectobjescts, 3, false);
         Click();

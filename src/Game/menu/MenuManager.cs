@@ -9,7 +9,7 @@ namespace Ridgeback.Game;
 /// the showroom (purchases, trials), the coin label, the tutorials, the exit panel, the external
 /// pages and the rewarded coins. Panel changes wait in real time.
 /// </summary>
-public sealed class MenuManager : Component
+public sealed class MenuManager : Component, IGarageShowroom
 {
     public const int RewardCoins = 500;
     public const float PlayWaitSeconds = 3.8f;
@@ -49,8 +49,10 @@ public sealed class MenuManager : Component
     // Showroom
     public Transform? carSpawnLocation;
     public List<GameObject> createdCars = new();
-    public GameObject? currentCar;
-    public int carIndex;
+    /// <summary>The display jeep now shown; the garage dresses this one.</summary>
+    public GameObject? currentCar { get; private set; }
+    /// <summary>Index of the jeep now shown (0 when the scene opens).</summary>
+    public int carIndex { get; set; }
     public GameObject? buyCarButton;
     public GameObject? buyCarButton1;
     public GameObject? selectCarButton1;
@@ -405,16 +407,24 @@ public sealed class MenuManager : Component
             if (priceLabel != null) priceLabel.Text = "BUY FOR " + record.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        ShowJeep(carIndex);
+        specUI?.PositiveCarIndex(carIndex);
+        ShowroomRefreshed?.Invoke();
+    }
+
+    /// <summary>Puts display jeep <paramref name="index"/> alone on the turntable and returns it (null when there is none).</summary>
+    public GameObject? ShowJeep(int index)
+    {
+        if ((uint)index >= (uint)createdCars.Count) return null;
         foreach (var car in createdCars)
         {
             car.SetActive(false);
             car.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             car.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
-        currentCar = createdCars[carIndex];
+        currentCar = createdCars[index];
         currentCar.SetActive(true);
-        specUI?.PositiveCarIndex(carIndex);
-        ShowroomRefreshed?.Invoke();
+        return currentCar;
     }
 
     public void PositiveCarIndex()

@@ -22,6 +22,7 @@ public static class MenuHandlerScene
         c => new ModePanelView(c),
         c => new EnvironmentPanelView(c),
         c => new LevelPanelView(c),
+        GarageMenuPanels.Build,
     ];
 
     public static void Build(Scene scene)
@@ -29,6 +30,8 @@ public static class MenuHandlerScene
         var showroom = ShowroomStage.Build(scene);
         var menuObject = new GameObject("MenuManager");
         var menu = menuObject.AddComponent<MenuManager>();
+        // Wakes with the scene: the jeeps stand on the turntable behind every panel from the start.
+        menuObject.AddComponent<VehicleSpawner>();
         menu.carSpawnLocation = showroom.CarSpawnLocation;
         menu.Links = Links;
 
