@@ -83,7 +83,26 @@ void main()
     public void End() => Raylib.EndShaderMode();
 
     /// <summary>A filled rounded rectangle (radius 0 gives sharp corners) in window pixels.</summary>
-    public void Fill(UiRect r, float radius, RlColor color) => Quad(r, radius, 0f, 1f, color);
+    public void Fill(UiRect r, float radius, RlColor color)
+    {
+        // Sharp corners need no distance terms: a plain quad, so a full-screen dim costs one texture read a pixel.
+        if (radius < 0.5f) Plain(r, color);
+        else Quad(r, radius, 0f, 1f, color);
+    }
+
+    private static void Plain(UiRect r, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(r.X, r.YMax);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(r.XMax, r.YMax);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(r.XMax, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     /// <summary>A soft shadow of the rounded rectangle, fading over <paramref name="blur"/> pixels either side of its edge.</summary>
     public void Shadow(UiRect r, float radius, float blur, RlColor color)
