@@ -24,6 +24,14 @@ public static class CommandLine
     private static readonly Option<int?> QualityOption = new("--quality") { HelpName = "N", Description = "Draw at quality level N (0 Low, 1 Medium, 2 High) whatever the defaults or stored choice say." };
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won." };
 
+    private static readonly Option<string?> AdsOption = new("--ads")
+    {
+        HelpName = "on|off|fail",
+        Description = "Ads as usual (on), none at all (off), or every ad load failing (fail).",
+    };
+    private static readonly Option<bool> ShowFpsOption = new("--show-fps") { Description = "Show the frame-rate displays in the bottom-left corner." };
+    private static readonly Option<bool> StartupReportOption = new("--startup-report") { Description = "Print the milliseconds from program start to the first menu frame, then quit." };
+
     private static readonly Option<string[]> HoldOption = new("--hold")
     {
         HelpName = "KEY:FROM-TO",
@@ -35,7 +43,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Ridgeback Offroad: off-road jeep driving.");
-        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, QualityOption, AutopilotOption, HoldOption })
+        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, QualityOption, AutopilotOption, HoldOption, AdsOption, ShowFpsOption, StartupReportOption })
             root.Options.Add(o);
         return root;
     }
@@ -61,8 +69,24 @@ public static class CommandLine
             if (!KeyHold.TryParse(text, out var h, out var e)) { error = e; return null; }
             holds.Add(h);
         }
+        string adsText = parse.GetValue(AdsOption) ?? "on";
+        AdNetworkMode? ads = adsText switch
+        {
+            "on" => AdNetworkMode.Normal,
+            "off" => AdNetworkMode.Off,
+            "fail" => AdNetworkMode.FailEveryLoad,
+            _ => null,
+        };
+        if (ads == null)
+        {
+            error = "--ads expects on, off or fail";
+            return null;
+        }
         var options = new LaunchOptions
         {
+            Ads = ads.Value,
+            ShowFps = parse.GetValue(ShowFpsOption),
+            StartupReport = parse.GetValue(StartupReportOption),
             Scene = parse.GetValue(SceneOption),
             DataDir = parse.GetValue(DataDirOption),
             Settings = settings,

@@ -15,10 +15,14 @@ public static class GameHost
         Log.AttachDataFolder(folder);
         var engine = new GameEngine(SettingsStore.Open(folder));
         engine.Analytics = AnalyticsService.Open(folder);
+        engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
+        engine.Platform.Dependencies.DataFolder = folder;
+        engine.Platform.Opener.LaunchesBrowser = !options.Headless;
         GameContent.Register(engine);
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
-        if (options.Scene == null) GameContent.PrepareFirstScene(engine.Settings);
         if (!engine.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"ridgeback: unknown scene '{scene}' (see --help)");
@@ -48,7 +52,7 @@ public static class GameHost
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
     {
         if (options.Holds.Count > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
-        if (options.Autopilot) return RunAutopilot(engine, options);
+        if (options.Autopilot) return RunAutopilot(engine, scene, options);
         engine.Scenes.LoadNow(scene);
         if (options.Bench) return RunBenchmark(engine, scene, options.Frames ?? 1200);
         long frames = options.Frames ?? long.MaxValue;
@@ -57,38 +61,75 @@ public static class GameHost
     }
 
     /// <summary>
-    /// Drives the off-road level given by --set SelectedLevelIndex=N, or all sixteen in turn, and
-    /// prints one line per level. Exit code 0 only when every level driven was won.
+    /// Drives levels with the autopilot and prints one line per run. In the off-road scene: the level
+    /// given by --set SelectedLevelIndex=N, or all sixteen. In the career scene: the mode given by
+    /// --set SelectedModeIndex (2 in the environment given by SelectedEnvIndex, or in all three; 3 at
+    /// night) and its level key's level, or every one of the 64 career and night runs.
+    /// Exit code 0 only when every level driven was won.
     /// </summary>
-    private static int RunAutopilot(GameEngine engine, LaunchOptions options)
+    private static int RunAutopilot(GameEngine engine, string scene, LaunchOptions options)
     {
-        var levels = new List<int>();
-        foreach (var s in options.Settings)
-            if (s.Key == StoredKeys.SelectedLevelIndex && s.IntValue is int level) levels.Add(level);
-        if (levels.Count == 0)
-            for (int i = 0; i < OffroadLevelTable.LevelCount; i++) levels.Add(i);
-
+        var runs = AutopilotRuns(scene, options);
         if (options.Bench)
         {
             // Warm-up: one unmeasured run brings the code to its optimised form.
-            var warm = AutopilotRun.Start(engine, 0, HeadlessFrame);
+            var first = runs[0];
+            var warm = AutopilotRun.Start(engine, first.Level, HeadlessFrame, first.Mode, first.Environment);
             while (!warm.IsOver && !engine.QuitRequested) engine.Tick(HeadlessFrame);
         }
         bool allWon = true;
-        foreach (int level in levels)
+        foreach (var run in runs)
         {
-            var pilot = AutopilotRun.Start(engine, level, HeadlessFrame);
+            var pilot = AutopilotRun.Start(engine, run.Level, HeadlessFrame, run.Mode, run.Environment);
             FrameBenchmark? bench = options.Bench ? new FrameBenchmark(options.Frames ?? 20000) : null;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            double gameStart = engine.Time.GameTimeSinceStart;
             while (!pilot.IsOver && !engine.QuitRequested)
             {
                 if (bench != null) bench.Measure(engine, HeadlessFrame);
                 else engine.Tick(HeadlessFrame);
             }
             Console.WriteLine(pilot.Result.ToString());
-            if (bench != null) Console.WriteLine(bench.Report($"autopilot run of level {level + 1}, headless, after a warm-up run"));
+            if (bench != null)
+            {
+                Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
+                Console.WriteLine($"  simulated seconds per wall second: {(engine.Time.GameTimeSinceStart - gameStart) / clock.Elapsed.TotalSeconds:F0}");
+            }
             allWon &= pilot.Result.Won;
         }
         return allWon ? 0 : 1;
+    }
+
+    private readonly record struct AutopilotTarget(int Mode, int Environment, int Level);
+
+    private static List<AutopilotTarget> AutopilotRuns(string scene, LaunchOptions options)
+    {
+        int? mode = null, environment = null;
+        var levelOf = new Dictionary<string, int>();
+        foreach (var s in options.Settings)
+        {
+            if (s.IntValue is not int value) continue;
+            if (s.Key == StoredKeys.SelectedModeIndex) mode = value;
+            else if (s.Key == StoredKeys.SelectedEnvIndex) environment = value;
+            else levelOf[s.Key] = value;
+        }
+        var modes = new List<(int Mode, int Environment)>();
+        if (scene != SceneNames.GameplayDaySnow) modes.Add((StoredKeys.ModeOffRoad, 0));
+        else if (mode == StoredKeys.ModeNight) modes.Add((StoredKeys.ModeNight, StoredKeys.EnvNight));
+        else if (mode == StoredKeys.ModeCareer && environment is int e) modes.Add((StoredKeys.ModeCareer, e));
+        else
+        {
+            for (int env = 0; env < LevelChoice.EnvironmentCount; env++)
+                if (mode != StoredKeys.ModeNight) modes.Add((StoredKeys.ModeCareer, env));
+            if (mode != StoredKeys.ModeCareer) modes.Add((StoredKeys.ModeNight, StoredKeys.EnvNight));
+        }
+        var runs = new List<AutopilotTarget>();
+        foreach (var (m, env) in modes)
+        {
+            if (levelOf.TryGetValue(LevelChoice.LevelKeyOf(m)!, out int only)) runs.Add(new AutopilotTarget(m, env, only));
+            else for (int i = 0; i < LevelChoice.LevelCount; i++) runs.Add(new AutopilotTarget(m, env, i));
+        }
+        return runs;
     }
 
     private static int RunBenchmark(GameEngine engine, string scene, int frames)

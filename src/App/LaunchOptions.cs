@@ -1,3 +1,5 @@
+using Ridgeback.Engine;
+
 namespace Ridgeback.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -12,5 +14,8 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     public bool Autopilot { get; init; }
     public int? Quality { get; init; }
+    public AdNetworkMode Ads { get; init; } = AdNetworkMode.Normal;
+    public bool ShowFps { get; init; }
+    public bool StartupReport { get; init; }
     public IReadOnlyList<KeyHold> Holds { get; init; } = Array.Empty<KeyHold>();
 }

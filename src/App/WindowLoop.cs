@@ -8,7 +8,26 @@ namespace Ridgeback.App;
 /// <summary>The windowed main loop: window, audio, renderer with the UI painter, input.</summary>
 public static class WindowLoop
 {
+    private static Autopilot StartAutopilot(GameEngine engine, string scene)
+    {
+        int mode = scene == SceneNames.GameplayDaySnow ? LevelChoice.Mode : StoredKeys.ModeOffRoad;
+        if (mode != StoredKeys.ModeNight) mode = scene == SceneNames.GameplayDaySnow ? StoredKeys.ModeCareer : StoredKeys.ModeOffRoad;
+        return AutopilotRun.Start(engine, LevelChoice.StoredLevelOf(mode), GameHost.HeadlessFrame, mode, LevelChoice.Environment);
+    }
+
     private const int BenchWarmupFrames = 120;
+
+    /// <summary>
+    /// After the first frame the menu has drawn (the one a player can click in), prints the time since
+    /// the process started, as the bare window baseline does; true to stop the loop.
+    /// </summary>
+    private static bool ReportFirstMenuFrame(GameEngine engine, ref int menuFrames)
+    {
+        if (engine.Scenes.ActiveSceneName != SceneNames.MenuHandler || ++menuFrames < 2) return false;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"startup: first interactive menu frame at {ms:F0} ms after process start");
+        return true;
+    }
 
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
@@ -20,6 +39,7 @@ public static class WindowLoop
         }
         engine.Rendering.SoftwareRasterizer = platform.Software;
         engine.Audio = new RaylibAudioDevice();
+        ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
@@ -27,10 +47,11 @@ public static class WindowLoop
         engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
-            // With --autopilot the stored off-road level is driven for the player; its result is printed once.
-            var pilot = options.Autopilot ? AutopilotRun.Start(engine, engine.Settings.GetInt(StoredKeys.SelectedLevelIndex)) : null;
+            // With --autopilot the stored level of the stored mode is driven for the player; its result is printed once.
+            var pilot = options.Autopilot ? StartAutopilot(engine, scene) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
+            int menuFrames = 0;
             long frames = options.Frames ?? long.MaxValue;
             FrameBenchmark? bench = null;
             if (options.Bench)
@@ -39,8 +60,12 @@ public static class WindowLoop
                 platform.SetTargetFps(0);
                 frames = BenchWarmupFrames + (options.Frames ?? (pilot != null ? 20000 : 600));
             }
+            var display = DisplaySettings.For(engine);
             for (long i = 0; i < frames && !engine.QuitRequested; i++)
             {
+                // F11 switches fullscreen from any screen; the settings panel changes the same values.
+                if (engine.Input.GetKeyDown(Key.F11)) display.ToggleFullscreen();
+                platform.ApplyDisplay(display);
                 if (bench != null) { if (!bench.MeasureWindow(engine, platform, renderer)) break; }
                 else
                 {
@@ -50,6 +75,7 @@ public static class WindowLoop
                 if (i == 0 && options.Bench)
                     Console.WriteLine($"bench: first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
                 if (options.Bench && i == BenchWarmupFrames - 1) bench = new FrameBenchmark((int)(frames - BenchWarmupFrames));
+                if (options.StartupReport && ReportFirstMenuFrame(engine, ref menuFrames)) break;
                 if (pilot is { IsOver: true } && !reported)
                 {
                     Console.WriteLine(pilot.Result.ToString());

@@ -5,19 +5,8 @@ namespace Ridgeback.Game;
 /// <summary>Everything the game adds to an engine: the scenes in build order, templates and assets.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the app opens with.</summary>
-    public const string FirstScene = SceneNames.GameplayOffroad;
-
-    /// <summary>
-    /// The app opens straight into a level, where the menu would normally have chosen the mode:
-    /// a first run (no mode stored yet) plays the off-road mode instead of an empty level.
-    /// </summary>
-    public static void PrepareFirstScene(SettingsStore settings)
-    {
-        if (settings.GetInt(StoredKeys.SelectedModeIndex) != 0) return;
-        settings.SetInt(StoredKeys.SelectedModeIndex, StoredKeys.ModeOffRoad);
-        Log.Info("No mode chosen yet: playing the off-road mode.");
-    }
+    /// <summary>The scene the app opens with: the start-up scene, build index 0, which hands over to the menu.</summary>
+    public const string FirstScene = SceneNames.Startup;
 
     public static void Register(GameEngine engine)
     {
@@ -28,5 +17,8 @@ public static class GameContent
         scenes.Register(SceneNames.GameplayDaySnow, GameplayDaySnowScene.Build);
         scenes.Register(TestTrackScene.Name, TestTrackScene.Build);
         JeepCatalog.Register(engine.Resources);
+        GameSoundTemplate.Register(engine.Resources);
+        LevelTemplates.Register(engine.Resources);
+        DesktopSettings.Attach(engine);
     }
 }

@@ -17,6 +17,16 @@ public sealed class RaylibInput : IInputBackend
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.Tab, KeyboardKey.Tab),
         (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E), (Key.Z, KeyboardKey.Z), (Key.X, KeyboardKey.X),
         (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L),
+        (Key.B, KeyboardKey.B), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G), (Key.M, KeyboardKey.M),
+        (Key.N, KeyboardKey.N), (Key.O, KeyboardKey.O), (Key.P, KeyboardKey.P), (Key.T, KeyboardKey.T),
+        (Key.U, KeyboardKey.U), (Key.V, KeyboardKey.V), (Key.Y, KeyboardKey.Y),
+        (Key.Alpha0, KeyboardKey.Zero), (Key.Alpha1, KeyboardKey.One), (Key.Alpha2, KeyboardKey.Two), (Key.Alpha3, KeyboardKey.Three),
+        (Key.Alpha4, KeyboardKey.Four), (Key.Alpha5, KeyboardKey.Five), (Key.Alpha6, KeyboardKey.Six), (Key.Alpha7, KeyboardKey.Seven),
+        (Key.Alpha8, KeyboardKey.Eight), (Key.Alpha9, KeyboardKey.Nine),
+        (Key.F4, KeyboardKey.F4), (Key.F5, KeyboardKey.F5), (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7), (Key.F8, KeyboardKey.F8),
+        (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.RightShift, KeyboardKey.RightShift), (Key.RightControl, KeyboardKey.RightControl),
     };
 
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Device)[] PadMap =
@@ -36,12 +46,18 @@ public sealed class RaylibInput : IInputBackend
         // The keypad Enter and right Shift count as the main ones.
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
         if (Raylib.IsKeyDown(KeyboardKey.RightShift)) state.SetKey(Key.LeftShift, true);
+        // Keys pressed and let go between two frames show only in raylib's queue of presses.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf(pressed) is { } key) state.ReportKeyPress(key);
 
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
         state.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         state.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         state.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // A click within one frame is seen only as its release.
+        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) state.ReportMouseRelease(MouseButton.Left);
+        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Right)) state.ReportMouseRelease(MouseButton.Right);
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         const int pad = 0;
@@ -62,6 +78,14 @@ public sealed class RaylibInput : IInputBackend
         state.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         state.GamepadLeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
         state.GamepadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+    }
+
+    private static Key? KeyOf(KeyboardKey device)
+    {
+        if (device == KeyboardKey.KpEnter) return Key.Enter;
+        foreach (var (key, mapped) in KeyMap)
+            if (mapped == device) return key;
+        return null;
     }
 
     // Triggers rest at -1 and press to +1 on most pads; report 0 (released) .. 1 (pressed).

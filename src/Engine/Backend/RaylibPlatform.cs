@@ -94,6 +94,27 @@ public sealed class RaylibPlatform
         return true;
     }
 
+    private int _displayVersion;
+
+    /// <summary>Applies a fullscreen or window-size change the game asked for since the last call.</summary>
+    public void ApplyDisplay(DisplaySettings display)
+    {
+        if (!IsOpen || display.Version == _displayVersion) return;
+        _displayVersion = display.Version;
+        bool full = Raylib.IsWindowFullscreen();
+        if (display.Fullscreen && !full)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else if (!display.Fullscreen)
+        {
+            if (full) Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(display.WindowWidth, display.WindowHeight);
+        }
+    }
+
     public void SetTargetFps(int fps)
     {
         TargetFps = Math.Max(0, fps);
@@ -108,6 +129,7 @@ public sealed class RaylibPlatform
     {
         if (!IsOpen) return false;
         if (Raylib.WindowShouldClose()) return false;
+        if (engine.TargetFrameRate != TargetFps) SetTargetFps(engine.TargetFrameRate);
         bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (paused != _paused)
         {

@@ -5,7 +5,7 @@ public static class Log
 {
     public const string FileName = "ridgeback.log";
     public const string PreviousFileName = "ridgeback.prev.log";
-    public const string LockFileName = "ridgeback.log.lock";
+    public const string LockFileName = FileName + ".lock";
 
     private static readonly object Gate = new();
     private static TextWriter? _file;
@@ -24,45 +24,75 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Most copies of the game that get a log file of their own in one folder.</summary>
+    public const int MaxCopies = 9;
+
+    /// <summary>
+    /// Which copy of the game on this data folder this process is: 1 for the first, 2 and up for copies
+    /// started while it runs (0 before a folder is attached).
+    /// </summary>
+    public static int CopyNumber { get; private set; }
+    /// <summary>The file this process logs to, or null when logging to stderr only.</summary>
+    public static string? FilePath { get; private set; }
+
     /// <summary>
     /// Starts this run's log in <paramref name="folder"/>: the last run's file becomes
     /// <see cref="PreviousFileName"/> (so the log never grows past two runs) and a fresh file is opened.
-    /// While another running instance owns the log it is appended to instead, never rotated under it.
-    /// Returns false, logging to stderr only, when the folder is null or the file cannot be opened.
+    /// A copy started while another one runs gets its own file (ridgeback-2.log, ...): two processes
+    /// sharing one file would each write at their own offset and overwrite the other's lines.
+    /// Returns false, logging to stderr only, when the folder is null or no file can be opened.
     /// </summary>
     public static bool AttachDataFolder(string? folder)
     {
         if (folder == null) return false;
-        string path = Path.Combine(folder, FileName);
+        int copy = 0;
         lock (Gate)
         {
             // Close this process's own log first so it can be rotated on any platform.
-            _file?.Dispose();
-            _file = null;
-            _runLock?.Dispose();
-            _runLock = null;
+            CloseFile();
+            for (int n = 1; n <= MaxCopies && _runLock == null; n++)
+            {
+                try
+                {
+                    _runLock = new FileStream(Path.Combine(folder, LockName(n)), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                    copy = n;
+                }
+                catch (Exception ex) when (IsFileSystemError(ex)) { }
+            }
+        }
+        if (copy == 0)
+        {
+            Warning($"{MaxCopies} copies of the game already log to '{folder}'; this one logs to stderr only.");
+            return false;
+        }
+        CopyNumber = copy;
+        string path = Path.Combine(folder, CopyFileName(copy));
+        if (copy == 1)
+        {
             try
             {
-                _runLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             }
+            catch (Exception ex) when (IsFileSystemError(ex))
+            {
+                Warning($"Previous log '{path}' could not be rotated ({ex.Message}); appending to it.");
+            }
+        }
+        else
+        {
+            // A later copy's file only ever holds its latest run.
+            try { File.Delete(path); }
             catch (Exception ex) when (IsFileSystemError(ex)) { }
         }
-        if (_runLock == null)
-        {
-            if (!AttachFile(path)) return false;
-            Info("Another instance is logging to this folder; appending to its log.");
-            return true;
-        }
-        try
-        {
-            if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-        }
-        catch (Exception ex) when (IsFileSystemError(ex))
-        {
-            Warning($"Previous log '{path}' could not be rotated ({ex.Message}); appending to it.");
-        }
-        return AttachFile(path);
+        if (!AttachFile(path)) return false;
+        if (copy > 1) Info($"Another copy of the game is running on this folder; this is copy {copy}, logging to {CopyFileName(copy)}.");
+        return true;
     }
+
+    /// <summary>The log file of copy <paramref name="copy"/>: ridgeback.log for the first.</summary>
+    public static string CopyFileName(int copy) => copy <= 1 ? FileName : $"ridgeback-{copy}.log";
+
+    private static string LockName(int copy) => CopyFileName(copy) + ".lock";
 
     /// <summary>Appends to <paramref name="path"/>; false (with a warning on stderr) when it cannot be opened.</summary>
     public static bool AttachFile(string path)
@@ -75,11 +105,12 @@ public static class Log
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = path;
                 return true;
             }
             catch (Exception ex) when (IsFileSystemError(ex))
             {
-                Console.Error.WriteLine($"[warning] Log file '{path}' cannot be opened ({ex.Message}); logging to stderr only.");
+                GuardedConsole.ErrorLine($"[warning] Log file '{path}' cannot be opened ({ex.Message}); logging to stderr only.");
                 return false;
             }
         }
@@ -87,13 +118,17 @@ public static class Log
 
     public static void DetachFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-            _runLock?.Dispose();
-            _runLock = null;
-        }
+        lock (Gate) CloseFile();
+    }
+
+    private static void CloseFile()
+    {
+        _file?.Dispose();
+        _file = null;
+        FilePath = null;
+        _runLock?.Dispose();
+        _runLock = null;
+        CopyNumber = 0;
     }
 
     private static void Write(LogLevel level, string message)
@@ -102,7 +137,7 @@ public static class Log
         lock (Gate)
         {
             LineWritten?.Invoke(level, message);
-            if (level >= ConsoleLevel) Console.Error.WriteLine(line);
+            if (level >= ConsoleLevel) GuardedConsole.ErrorLine(line);
             if (_file == null) return;
             try
             {
@@ -111,9 +146,10 @@ public static class Log
             catch (Exception ex) when (IsFileSystemError(ex) || ex is ObjectDisposedException)
             {
                 // A full disk must not take the game down; keep going on stderr.
-                Console.Error.WriteLine($"[warning] Log file write failed ({ex.Message}); logging to stderr only.");
+                GuardedConsole.ErrorLine($"[warning] Log file write failed ({ex.Message}); logging to stderr only.");
                 try { _file.Dispose(); } catch (IOException) { }
                 _file = null;
+                FilePath = null;
             }
         }
     }

@@ -42,6 +42,20 @@ public sealed class InputAxes
 
     internal InputAxes(InputState raw) => _raw = raw;
 
+    public const float MinSteerSensitivity = 0.25f;
+    public const float MaxSteerSensitivity = 2f;
+    private float _steerSensitivity = 1f;
+
+    /// <summary>
+    /// How quickly keyboard steering swings to full lock (1 = the standard rate); on-screen tilt
+    /// steering scales by it too. Kept within <see cref="MinSteerSensitivity"/> … <see cref="MaxSteerSensitivity"/>.
+    /// </summary>
+    public float SteerSensitivity
+    {
+        get => _steerSensitivity;
+        set => _steerSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinSteerSensitivity, MaxSteerSensitivity) : 1f;
+    }
+
     /// <summary>
     /// Device acceleration in g. A desktop has no accelerometer: x is a simulated sideways
     /// tilt (keys Q and E, or <see cref="SetSimulatedTilt"/>), the device lies face up otherwise.
@@ -85,10 +99,19 @@ public sealed class InputAxes
     }
 
     /// <summary>A key held on the keyboard, on a gamepad button mapped to it, or on screen.</summary>
-    public bool GetKey(Key key) => _raw.GetKey(key) || _virtualKeys[(int)key] || PadKey(key);
+    /// <remarks>
+    /// A control's standard key (Space for the handbrake, H for the horn…) reads whatever is bound to it.
+    /// </remarks>
+    public bool GetKey(Key key) => RawOrBound(key) || _virtualKeys[(int)key];
 
     public bool GetKeyDown(Key key) =>
-        _raw.GetKeyDown(key) || (_virtualKeys[(int)key] && !_virtualKeysBefore[(int)key]) || PadKeyDown(key);
+        RawOrBoundDown(key) || (_virtualKeys[(int)key] && !_virtualKeysBefore[(int)key]);
+
+    private bool RawOrBound(Key key) =>
+        InputBindings.ActionOfStandardKey(key) is { } action ? _raw.Bindings.IsHeld(action, _raw) : _raw.GetKey(key);
+
+    private bool RawOrBoundDown(Key key) =>
+        InputBindings.ActionOfStandardKey(key) is { } action ? _raw.Bindings.WentDown(action, _raw) : _raw.GetKeyDown(key);
 
     /// <summary>On-screen controls write their axis value here; it holds until written again.</summary>
     public void SetVirtualAxis(string name, float value)
@@ -136,7 +159,7 @@ public sealed class InputAxes
     {
         // On-screen keys written during the last frame become "before" for this frame's edges.
         Array.Copy(_virtualKeys, _virtualKeysBefore, _virtualKeys.Length);
-        _keyboardHorizontal = Ease(_keyboardHorizontal, KeyHorizontal(), dt);
+        _keyboardHorizontal = Ease(_keyboardHorizontal, KeyHorizontal(), dt * _steerSensitivity);
         _keyboardVertical = Ease(_keyboardVertical, KeyVertical(), dt);
         if (!_scriptedTilt)
         {
@@ -167,10 +190,12 @@ public sealed class InputAxes
     }
 
     private float KeyHorizontal() =>
-        (_raw.GetKey(Key.D) || _raw.GetKey(Key.Right) ? 1f : 0f) - (_raw.GetKey(Key.A) || _raw.GetKey(Key.Left) ? 1f : 0f);
+        (Held(InputAction.SteerRight) ? 1f : 0f) - (Held(InputAction.SteerLeft) ? 1f : 0f);
 
     private float KeyVertical() =>
-        (_raw.GetKey(Key.W) || _raw.GetKey(Key.Up) ? 1f : 0f) - (_raw.GetKey(Key.S) || _raw.GetKey(Key.Down) ? 1f : 0f);
+        (Held(InputAction.Throttle) ? 1f : 0f) - (Held(InputAction.Brake) ? 1f : 0f);
+
+    private bool Held(InputAction action) => _raw.Bindings.IsHeld(action, _raw);
 
     private float PadHorizontal()
     {
@@ -193,21 +218,6 @@ public sealed class InputAxes
         float a = MathF.Abs(v);
         return a < zone ? 0f : MathF.Sign(v) * (a - zone) / (1f - zone);
     }
-
-    // Gamepad: south button holds the handbrake (Space), west sounds the horn (H).
-    private bool PadKey(Key key) => key switch
-    {
-        Key.Space => _raw.GetGamepadButton(GamepadButton.FaceDown),
-        Key.H => _raw.GetGamepadButton(GamepadButton.FaceLeft),
-        _ => false,
-    };
-
-    private bool PadKeyDown(Key key) => key switch
-    {
-        Key.Space => _raw.GetGamepadButtonDown(GamepadButton.FaceDown),
-        Key.H => _raw.GetGamepadButtonDown(GamepadButton.FaceLeft),
-        _ => false,
-    };
 
     private void WarnUnknown(string name)
     {

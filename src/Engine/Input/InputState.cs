@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly bool[] _mouseHeld = new bool[3];
     private readonly bool[] _mouseWasHeld = new bool[3];
+    private readonly bool[] _mouseTapped = new bool[3];
+    private readonly bool[] _keyTapped = new bool[KeyCount];
     private readonly bool[] _padHeld = new bool[PadButtonCount];
     private readonly bool[] _padWasHeld = new bool[PadButtonCount];
     private Vector2 _lastMouse;
@@ -31,6 +33,16 @@ public sealed class InputState
     public float GamepadRightTrigger { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Which keys and gamepad buttons drive the driving controls (rebindable).</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>
+    /// Like <see cref="GetKeyDown"/>, but a control's standard key (C for the camera, Escape for
+    /// pause…) answers to whatever is bound to that control. Hotkeys read keys this way.
+    /// </summary>
+    public bool GetBoundKeyDown(Key key) =>
+        InputBindings.ActionOfStandardKey(key) is { } action ? Bindings.WentDown(action, this) : GetKeyDown(key);
+
     /// <summary>The named axes, buttons and virtual controls built on this raw state.</summary>
     public InputAxes Axes { get; }
 
@@ -40,13 +52,31 @@ public sealed class InputState
     public void SetMouseButton(MouseButton button, bool held) => _mouseHeld[(int)button] = held;
     public void SetGamepadButton(GamepadButton button, bool held) => _padHeld[(int)button] = held;
 
+    /// <summary>
+    /// A button let go this frame that was never seen held: a press and release between two polls
+    /// (as <c>xdotool click</c> or a swift real click gives). It then reads as going down and up in
+    /// this one frame, so it still clicks at the pointer.
+    /// </summary>
+    public void ReportMouseRelease(MouseButton button)
+    {
+        int i = (int)button;
+        if (!_mouseHeld[i] && !_mouseWasHeld[i]) _mouseTapped[i] = true;
+    }
+
+    /// <summary>A key pressed this frame (the device's queue of presses); if it is no longer held it counts as a tap.</summary>
+    public void ReportKeyPress(Key key)
+    {
+        int i = (int)key;
+        if (!_held[i] && !_wasHeld[i]) _keyTapped[i] = true;
+    }
+
     public bool GetKey(Key key) => MouseOf(key) is { } b ? GetMouseButton(b) : _held[(int)key];
-    public bool GetKeyDown(Key key) => MouseOf(key) is { } b ? GetMouseButtonDown(b) : _held[(int)key] && !_wasHeld[(int)key];
-    public bool GetKeyUp(Key key) => MouseOf(key) is { } b ? GetMouseButtonUp(b) : !_held[(int)key] && _wasHeld[(int)key];
+    public bool GetKeyDown(Key key) => MouseOf(key) is { } b ? GetMouseButtonDown(b) : (_held[(int)key] && !_wasHeld[(int)key]) || _keyTapped[(int)key];
+    public bool GetKeyUp(Key key) => MouseOf(key) is { } b ? GetMouseButtonUp(b) : (!_held[(int)key] && _wasHeld[(int)key]) || _keyTapped[(int)key];
 
     public bool GetMouseButton(MouseButton b) => _mouseHeld[(int)b];
-    public bool GetMouseButtonDown(MouseButton b) => _mouseHeld[(int)b] && !_mouseWasHeld[(int)b];
-    public bool GetMouseButtonUp(MouseButton b) => !_mouseHeld[(int)b] && _mouseWasHeld[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => (_mouseHeld[(int)b] && !_mouseWasHeld[(int)b]) || _mouseTapped[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => (!_mouseHeld[(int)b] && _mouseWasHeld[(int)b]) || _mouseTapped[(int)b];
 
     public bool GetGamepadButton(GamepadButton b) => GamepadConnected && _padHeld[(int)b];
     public bool GetGamepadButtonDown(GamepadButton b) => GamepadConnected && _padHeld[(int)b] && !_padWasHeld[(int)b];
@@ -73,6 +103,8 @@ public sealed class InputState
         Array.Copy(_held, _wasHeld, _held.Length);
         Array.Copy(_mouseHeld, _mouseWasHeld, _mouseHeld.Length);
         Array.Copy(_padHeld, _padWasHeld, _padHeld.Length);
+        Array.Clear(_mouseTapped);
+        Array.Clear(_keyTapped);
         MouseWheel = 0;
     }
 }

@@ -18,6 +18,11 @@ internal sealed class WheelSolver
     private const float SlipSpeedFloor = 1f;
     private const float BumpStopFactor = 10f;
     private const int ParkedSteps = 50;
+    /// <summary>
+    /// Most a wheel may speed up a loose body it stands on, beyond following the wheel, in one step (m/s).
+    /// Enough to carry the car's weight share onto it; far below what launches it.
+    /// </summary>
+    internal const float PushAllowance = 1.5f;
 
     private readonly PhysicsWorld _world;
     private WheelWork[] _work = new WheelWork[8];
@@ -265,7 +270,7 @@ internal sealed class WheelSolver
             if (!s.Grounded)
             {
                 if (!wheel.IsGrounded) wheel.LastForwardSlip = wheel.LastSidewaysSlip = 0f;
-                else ApplySuspensionOnly(car, ref s, up, dt, dynamic);
+                else Apply(car, ref s, up * (s.Load * dt), vp + Vector3.Cross(wp, s.Lever), dynamic, false);
                 continue;
             }
             wheel.AngularVelocity = Math.Clamp(wheel.AngularVelocity, -WheelCollider.MaxSpinRadiansPerSecond, WheelCollider.MaxSpinRadiansPerSecond);
@@ -279,7 +284,7 @@ internal sealed class WheelSolver
             wheel.LastSidewaysSlip = sidewaysSlip;
 
             var impulse = up * (s.Load * dt) + s.Forward * s.JLong + s.Side * s.JLat;
-            Apply(car, ref s, impulse, dynamic, driving);
+            Apply(car, ref s, impulse, vc + s.GroundVelocity, dynamic, driving);
             wheel.Hit = new WheelHit
             {
                 Point = s.Point,
@@ -355,10 +360,15 @@ internal sealed class WheelSolver
         return grip;
     }
 
-    private static void ApplySuspensionOnly(PhysicsBody car, ref WheelWork s, Vector3 up, float dt, bool dynamic) =>
-        Apply(car, ref s, up * (s.Load * dt), dynamic, false);
-
-    private static void Apply(PhysicsBody car, ref WheelWork s, Vector3 impulse, bool dynamic, bool wake)
+    /// <summary>
+    /// Applies a wheel's impulse to the car and its reaction to a dynamic body under the wheel. The
+    /// suspension is sized for the car: when a wheel's ray steps onto a loose crate, the compression
+    /// jumps by the crate's height in one step and the spring and bump stop push with tens of kN. On a
+    /// light body that reaction is a launch (or a push through the ground), so it is limited to what a
+    /// contact would pass on: the body follows the wheel's contact point, plus <see cref="PushAllowance"/>.
+    /// </summary>
+    /// <param name="carPointVelocity">Velocity of the car at the contact after this step's wheel impulses.</param>
+    private static void Apply(PhysicsBody car, ref WheelWork s, Vector3 impulse, Vector3 carPointVelocity, bool dynamic, bool wake)
     {
         if (dynamic)
         {
@@ -367,12 +377,21 @@ internal sealed class WheelSolver
             car.Body.ApplyImpulse(j, at, wake);
         }
         var ground = s.GroundBody?.Body;
-        if (ground != null && ground.MotionType == MotionType.Dynamic)
+        if (ground == null || ground.MotionType != MotionType.Dynamic) return;
+        float size = impulse.Length();
+        if (size < 1e-9f) return;
+        var push = -impulse / size;
+        var lever = s.Point - (Vector3)ground.Position;
+        var leverXPush = Vector3.Cross(lever, push);
+        Vector3 invMass = ground.Data.InverseMassVector;
+        float k = Vector3.Dot(push, invMass * push) + Vector3.Dot(leverXPush, Mul(ground.Data.InverseInertiaWorld, leverXPush));
+        if (k > 1e-9f)
         {
-            JVector j = -impulse;
-            JVector at = s.Point;
-            ground.ApplyImpulse(j, at, true);
+            float following = MathF.Max(0f, Vector3.Dot(carPointVelocity - s.GroundVelocity, push));
+            size = MathF.Min(size, (following + PushAllowance) / k);
         }
+        JVector reaction = push * size;
+        ground.ApplyImpulse(reaction, (JVector)s.Point, true);
     }
 
     private static Vector3 Mul(in JSymmetricMatrix m, Vector3 v)

@@ -23,6 +23,7 @@ public sealed class GameEngine : IDisposable
     private readonly Stack<List<Transform>> _childLists = new();
     private double _fixedAccumulator;
     private bool _inFixedStep;
+    private DeviceInfo? _device;
 
     public GameEngine(SettingsStore? settings = null)
     {
@@ -56,6 +57,16 @@ public sealed class GameEngine : IDisposable
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
 
+    /// <summary>Local stand-ins for the ad network, push messaging, the services' check and the address opener.</summary>
+    public PlatformServices Platform { get; } = new();
+
+    /// <summary>The machine's figures and its low-memory notification; queried on first use.</summary>
+    public DeviceInfo Device
+    {
+        get => _device ??= DeviceInfo.Query();
+        set => _device = value;
+    }
+
     /// <summary>Sound output; silent unless the app installs a real device before the first scene loads.</summary>
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
@@ -64,6 +75,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Raised after each physics step, before trigger and collision reports are delivered.</summary>
     public event Action? FixedStepped;
+
+    /// <summary>Frames per second the window loop aims for; 0 runs unlimited.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     public bool QuitRequested { get; private set; }
     public bool ApplicationPaused { get; private set; }
@@ -83,6 +97,7 @@ public sealed class GameEngine : IDisposable
         InputBackend?.Poll(Input);
         Input.EndPoll(Time.UnscaledDeltaTime);
         Raise(InputPolled, nameof(InputPolled));
+        Platform.Step(Time.RealTimeSinceStartup);
 
         RunPendingStarts();
         RunFixedSteps();

@@ -19,6 +19,8 @@ public sealed class Scene
     /// <summary>This scene's sky, ambient light, fog and sun (see <see cref="RenderSettings"/>).</summary>
     public RenderEnvironment Environment { get; } = new();
     internal GameEngine Runtime { get; }
+    /// <summary>The engine this scene runs in (a static instance from an earlier engine is stale).</summary>
+    public GameEngine Engine => Runtime;
 
     /// <summary>Adds a dormant object (and its children) to the scene and wakes it.</summary>
     public GameObject Add(GameObject root)

@@ -59,7 +59,8 @@ public sealed class AnalyticsService
         var time = _clock.GetUtcNow();
         string json = ToJsonLine(time, name, parameters);
         Sink.Send(new AnalyticsEvent(time, name, parameters, json));
-        Log.Debug("Analytics event: " + json);
+        // The name only: parameters may carry configuration (ad unit ids) that stays out of the log.
+        Log.Debug("Analytics event: " + name);
     }
 
     private string ToJsonLine(DateTimeOffset time, string name, (string Key, object? Value)[] parameters)

@@ -12,28 +12,35 @@ internal static class SettingsFile
     private const string FloatSection = "float";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static readonly KeyOrder ByKey = new();
 
     /// <summary>
-    /// Parses the file's text into <paramref name="into"/>. Throws <see cref="JsonException"/> when the
-    /// text is not a JSON object at all; bad single entries are skipped with a warning.
+    /// Parses the file's bytes into <paramref name="into"/> and returns how many entries were skipped
+    /// (wrong type, out of range, unknown section, repeated key), each with a warning. Throws
+    /// <see cref="JsonException"/> when the text is not a JSON object at all.
     /// </summary>
-    public static void Parse(string text, string fileName, Dictionary<string, SettingsValue> into)
+    public static int Parse(ReadOnlyMemory<byte> utf8, string fileName, Dictionary<string, SettingsValue> into)
     {
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        using var doc = JsonDocument.Parse(utf8, ReaderOptions);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"top level is {doc.RootElement.ValueKind}, not an object");
 
+        int skipped = 0;
         foreach (var section in doc.RootElement.EnumerateObject())
         {
             bool isFloat = section.Name == FloatSection;
             if (!isFloat && section.Name != IntSection)
             {
                 Log.Warning($"{fileName}: unknown section \"{section.Name}\" skipped.");
+                skipped++;
                 continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"{fileName}: section \"{section.Name}\" is not an object; skipped.");
+                skipped++;
                 continue;
             }
             foreach (var entry in section.Value.EnumerateObject())
@@ -41,55 +48,66 @@ internal static class SettingsFile
                 if (!TryRead(entry.Value, isFloat, out var value))
                 {
                     Log.Warning($"{fileName}: \"{entry.Name}\" = {entry.Value.GetRawText()} is not a valid {section.Name}; skipped.");
+                    skipped++;
                     continue;
                 }
                 if (!into.TryAdd(entry.Name, value))
+                {
                     Log.Warning($"{fileName}: \"{entry.Name}\" appears twice; the first value is kept.");
+                    skipped++;
+                }
             }
         }
+        return skipped;
     }
 
     private static bool TryRead(JsonElement element, bool isFloat, out SettingsValue value)
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Number) return false;
+        if (!element.TryGetDouble(out double d) || !double.IsFinite(d)) return false;
         if (!isFloat)
         {
-            if (!element.TryGetInt32(out int i)) return false;
-            value = SettingsValue.Of(i);
+            if (element.TryGetInt32(out int i)) { value = SettingsValue.Of(i); return true; }
+            // 500.0 or 5e2 is still the whole number 500: editors and other tools write ints that way.
+            if (d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
+            value = SettingsValue.Of((int)d);
             return true;
         }
-        if (!element.TryGetDouble(out double d)) return false;
         float f = (float)d;
         if (!float.IsFinite(f)) return false;
         value = SettingsValue.Of(f);
         return true;
     }
 
-    public static void Write(Stream stream, Dictionary<string, SettingsValue> values)
+    /// <summary>Writes the first <paramref name="count"/> entries, sorting them in place by key.</summary>
+    public static void Write(Stream stream, KeyValuePair<string, SettingsValue>[] entries, int count)
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
+        Array.Sort(entries, 0, count, ByKey);
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
         writer.WriteStartObject();
-        WriteSection(writer, IntSection, keys, values, isFloat: false);
-        WriteSection(writer, FloatSection, keys, values, isFloat: true);
+        WriteSection(writer, IntSection, entries, count, isFloat: false);
+        WriteSection(writer, FloatSection, entries, count, isFloat: true);
         writer.WriteEndObject();
         writer.Flush();
         stream.WriteByte((byte)'\n');
     }
 
-    private static void WriteSection(Utf8JsonWriter writer, string name, List<string> keys,
-        Dictionary<string, SettingsValue> values, bool isFloat)
+    private static void WriteSection(Utf8JsonWriter writer, string name, KeyValuePair<string, SettingsValue>[] entries, int count, bool isFloat)
     {
         writer.WriteStartObject(name);
-        foreach (var key in keys)
+        for (int i = 0; i < count; i++)
         {
-            var v = values[key];
+            var (key, v) = entries[i];
             if (v.IsFloat != isFloat) continue;
             if (isFloat) writer.WriteNumber(key, v.Float);
             else writer.WriteNumber(key, v.Int);
         }
         writer.WriteEndObject();
+    }
+
+    private sealed class KeyOrder : IComparer<KeyValuePair<string, SettingsValue>>
+    {
+        public int Compare(KeyValuePair<string, SettingsValue> a, KeyValuePair<string, SettingsValue> b) => string.CompareOrdinal(a.Key, b.Key);
     }
 }

@@ -27,6 +27,9 @@ public sealed class Canvas : UiElement
         }
     }
 
+    /// <summary>While on and active, hotkeys of the canvases beneath do nothing (a modal layer such as an ad card).</summary>
+    public bool BlocksInputBelow { get; set; }
+
     /// <summary>Window pixels per reference pixel, from the last layout pass.</summary>
     public float ScaleFactor { get; private set; } = 1f;
     /// <summary>Order of registration, to keep equal sort orders stable.</summary>

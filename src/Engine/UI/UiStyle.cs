@@ -19,6 +19,8 @@ public static class UiStyle
     public static readonly Color Danger = Color.FromHex("#E5484D");
     public static readonly Color Track = Color.FromHex("#FFFFFF26");
     public static readonly Color TextShadow = new(0, 0, 0, 0.55f);
+    /// <summary>The ring round the widget that the keyboard or gamepad focuses.</summary>
+    public static readonly Color FocusRing = Color.FromHex("#FFE08A");
 
     public const float CornerRadius = 18f;
     public const float SmallCornerRadius = 10f;

@@ -23,6 +23,8 @@ public sealed class UiSystem
     private readonly PointerEventData _pointer = new();
     private readonly PointerEventData _scripted = new() { IsScripted = true };
     private readonly List<GameObject> _scriptHeld = new();
+    private readonly List<SelectionGroup> _groups = new();
+    private Vector2 _lastPointer;
     private int _registrations;
 
     private GameObject? _hoverObject;
@@ -102,13 +104,33 @@ public sealed class UiSystem
 
     internal void RemoveHotkey(Button button) => _hotkeyButtons.Remove(button);
 
+    internal void PushGroup(SelectionGroup group)
+    {
+        _groups.Remove(group);
+        _groups.Add(group);
+    }
+
+    internal void RemoveGroup(SelectionGroup group) => _groups.Remove(group);
+
+    /// <summary>The group the arrows, Enter and Escape act on: the one shown last, or null.</summary>
+    public SelectionGroup? CurrentGroup
+    {
+        get
+        {
+            for (int i = _groups.Count - 1; i >= 0; i--)
+                if (_groups[i].IsActiveAndEnabled) return _groups[i];
+            return null;
+        }
+    }
+
     // ---- frame -------------------------------------------------------------------------
 
     private void OnInputPolled()
     {
         var input = _engine.Input;
         UpdateLayout(input.ScreenSize);
-        ProcessHotkeys(input);
+        var used = ProcessNavigation(input);
+        ProcessHotkeys(input, used);
         ProcessPointer(input);
     }
 
@@ -119,15 +141,50 @@ public sealed class UiSystem
             if (_canvases[i].IsActiveAndEnabled) _canvases[i].UpdateLayout(screenSize);
     }
 
-    private void ProcessHotkeys(InputState input)
+    /// <summary>Keys the focus took this frame, which hotkeys then leave alone.</summary>
+    [Flags]
+    private enum UsedKeys { None = 0, Enter = 1, Escape = 2 }
+
+    // Arrows and the d-pad move the current group's focus; Enter / south press it; Escape / east go back.
+    private UsedKeys ProcessNavigation(InputState input)
+    {
+        var group = CurrentGroup;
+        if (group == null) return UsedKeys.None;
+        if (input.MousePosition != _lastPointer)
+        {
+            _lastPointer = input.MousePosition;
+            group.PointerMoved();
+        }
+        int dx = (Pressed(input, Key.Right, GamepadButton.DpadRight) ? 1 : 0) - (Pressed(input, Key.Left, GamepadButton.DpadLeft) ? 1 : 0);
+        int dy = (Pressed(input, Key.Down, GamepadButton.DpadDown) ? 1 : 0) - (Pressed(input, Key.Up, GamepadButton.DpadUp) ? 1 : 0);
+        if (dx != 0 || dy != 0) group.Move(dx, dy);
+        var used = UsedKeys.None;
+        bool enter = input.GetKeyDown(Key.Enter);
+        // Enter goes to the focus only once the keyboard has moved it; before that the panel's hotkeys keep it.
+        if ((enter && group.ShowsFocus) || input.GetGamepadButtonDown(GamepadButton.FaceDown))
+        {
+            group.Submit();
+            if (enter) used |= UsedKeys.Enter;
+        }
+        bool escape = input.GetKeyDown(Key.Escape);
+        if ((escape || input.GetGamepadButtonDown(GamepadButton.FaceRight)) && group.Cancel() && escape) used |= UsedKeys.Escape;
+        return used;
+    }
+
+    private static bool Pressed(InputState input, Key key, GamepadButton pad) => input.GetKeyDown(key) || input.GetGamepadButtonDown(pad);
+
+    private void ProcessHotkeys(InputState input, UsedKeys used)
     {
         bool any = false;
+        int lowest = LowestUnblockedCanvas();
         for (int i = 0; i < _hotkeyButtons.Count; i++)
         {
             var b = _hotkeyButtons[i];
-            if (!input.GetKeyDown(b.Hotkey) || !b.Interactable || !b.IsActiveAndEnabled) continue;
+            if (!input.GetBoundKeyDown(b.Hotkey) || !b.Interactable || !b.IsActiveAndEnabled) continue;
+            if ((b.Hotkey == Key.Enter && (used & UsedKeys.Enter) != 0) || (b.Hotkey == Key.Escape && (used & UsedKeys.Escape) != 0)) continue;
             var canvas = b.GetComponentInParent<Canvas>();
             if (canvas == null || !canvas.IsActiveAndEnabled) continue;
+            if (lowest > 0 && _canvases.IndexOf(canvas) < lowest) continue;
             ref var winner = ref _hotkeyWinners[(int)b.Hotkey];
             if (winner == null || IsAbove(b, canvas, winner)) winner = b;
             any = true;
@@ -141,6 +198,14 @@ public sealed class UiSystem
             _hotkeyWinners[k] = null;
             b.Click();
         }
+    }
+
+    /// <summary>Index of the top-most active canvas that blocks those beneath it, or 0.</summary>
+    private int LowestUnblockedCanvas()
+    {
+        for (int i = _canvases.Count - 1; i > 0; i--)
+            if (_canvases[i].BlocksInputBelow && _canvases[i].IsActiveAndEnabled) return i;
+        return 0;
     }
 
     private bool IsAbove(Button candidate, Canvas candidateCanvas, Button current)

@@ -49,7 +49,7 @@ public sealed class CollisionDetection : Component, ILevelVehicle
             {
                 LookAtTarget.instance?.GoToNextPoint();
             }
-            else if (Settings.GetInt(StoredKeys.SelectedModeIndex, 0) == StoredKeys.ModeOffRoad)
+            else if (LevelChoice.Mode == StoredKeys.ModeOffRoad)
             {
                 Celebrate();
                 Invoke(nameof(waited_break), FreezeDelayAtLastCheckpoint);
@@ -62,7 +62,7 @@ public sealed class CollisionDetection : Component, ILevelVehicle
             Panels_Handler.instance?.Dia_Failed();
             other.Enabled = false;
         }
-        else if (volume.CompareTag(FinishTag) && Settings.GetInt(StoredKeys.SelectedModeIndex, 0) != StoredKeys.ModeOffRoad)
+        else if (volume.CompareTag(FinishTag) && LevelChoice.Mode != StoredKeys.ModeOffRoad)
         {
             if (!other.Enabled) return;
             Celebrate();

@@ -47,7 +47,7 @@ public sealed class FinishCameraMove : Component
         float dt = Time.UnscaledDeltaTime;
         _time += dt;
         _angle += DegreesPerSecond * EulerAngles.Deg2Rad * dt;
-        float height = StartHeight + (EndHeight - StartHeight) * OffroadLevelLayout.SmoothStep(0f, 6f, _time);
+        float height = StartHeight + (EndHeight - StartHeight) * TrackLayout.SmoothStep(0f, 6f, _time);
         var target = _player.Transform.Position;
         var position = target + new Vector3(MathF.Sin(_angle) * Radius, height, MathF.Cos(_angle) * Radius);
         if (_ground != null) position.Y = MathF.Max(position.Y, _ground.HeightAt(position.X, position.Z) + GroundClearance);

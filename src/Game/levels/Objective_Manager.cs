@@ -45,10 +45,8 @@ public sealed class Objective_Manager : Component
     protected internal override void Awake()
     {
         instance = this;
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex, 0);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null) return;
-        currentLevel = ReadLevel(levelKey);
+        if (!LevelChoice.HasMode) return;
+        currentLevel = LevelChoice.PlayedLevel(AllObjectives.Length, nameof(Objective_Manager));
 
         AllObjectivesTemp = new MainLevels[AllObjectives.Length];
         for (int i = 0; i < AllObjectives.Length; i++) AllObjectivesTemp[i] = AllObjectives[i];
@@ -76,10 +74,8 @@ public sealed class Objective_Manager : Component
     {
         Progress = 0;
         Started = true;
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex, 0);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null) return;
-        currentLevel = ReadLevel(levelKey);
+        if (!LevelChoice.HasMode) return;
+        currentLevel = LevelChoice.PlayedLevel(AllObjectives.Length, nameof(Objective_Manager));
 
         var level = CurrentLevelData;
         if (level == null || level.All.Length == 0)
@@ -129,7 +125,7 @@ public sealed class Objective_Manager : Component
             }
             if (controller == null) { Log.Error("Objective_Manager: no gameplay controller to report the win to."); return; }
             controller.success = true;
-            if (Settings.GetInt(StoredKeys.SelectedModeIndex, 0) == 1) controller.OnSuccessAfter();
+            if (LevelChoice.Mode == StoredKeys.ModeOffRoad) controller.OnSuccessAfter();
         }
         else
         {
@@ -220,18 +216,5 @@ public sealed class Objective_Manager : Component
             var box = entry.AObject.GetComponent<BoxCollider>();
             if (box != null) box.Enabled = true;
         }
-    }
-
-    private int ReadLevel(string levelKey)
-    {
-        int level = Settings.GetInt(levelKey, 0);
-        if (AllObjectives.Length > 0 && (level < 0 || level >= AllObjectives.Length))
-        {
-            // The nearest level, as the spawner and the countdown choose, so the run stays one level.
-            int nearest = Math.Clamp(level, 0, AllObjectives.Length - 1);
-            Log.Warning($"Objective_Manager: stored level {level} is outside the table of {AllObjectives.Length}; playing level {nearest}.");
-            level = nearest;
-        }
-        return level;
     }
 }

@@ -7,7 +7,7 @@ namespace Ridgeback.Game;
 /// the centre line and its height profile, the terrain grid, ponds, ravines, fenced ground,
 /// checkpoint, start and reset poses, switches and where trees, rocks and loose props stand.
 /// </summary>
-public sealed class OffroadLevelLayout
+public sealed class OffroadLevelLayout : TrackLayout
 {
     public const float RoadHalfWidth = 4.5f;
     public const float ShoulderWidth = 14f;
@@ -19,27 +19,17 @@ public sealed class OffroadLevelLayout
     public const int MaxGridSide = 150;
     private const float SmoothingWindow = 18f;
 
-    private OffroadLevelLayout(OffroadLevelDesign design, RoutePath path)
-    {
-        Design = design;
-        Path = path;
-    }
+    private OffroadLevelLayout(OffroadLevelDesign design, RoutePath path) : base(path) => Design = design;
 
     public OffroadLevelDesign Design { get; }
-    public RoutePath Path { get; }
+    public override string Name => Design.Name;
+    public override string Briefing => Design.Briefing;
+    public override float HalfWidth => RoadHalfWidth;
     /// <summary>Height of the track's centre line at each path sample.</summary>
     public float[] RoadHeights { get; private set; } = [];
-    public HeightGrid Terrain { get; private set; } = null!;
     public PondLayout[] Ponds { get; private set; } = [];
     public RavineLayout[] Ravines { get; private set; } = [];
     public OrientedBox[] OffLimits { get; private set; } = [];
-    public TrackPose Start { get; private set; }
-    public TrackPose[] Checkpoints { get; private set; } = [];
-    /// <summary>Where a reset puts the jeep once checkpoint i has been reached.</summary>
-    public TrackPose[] Resets { get; private set; } = [];
-    /// <summary>One-shot switch on the way to checkpoint i, and the signs it reveals further on.</summary>
-    public TrackPose[] Switches { get; private set; } = [];
-    public TrackPose[] SwitchSigns { get; private set; } = [];
     public List<PropPlacement> Trees { get; } = new();
     public List<PropPlacement> Rocks { get; } = new();
     public List<PropPlacement> LooseProps { get; } = new();
@@ -62,7 +52,7 @@ public sealed class OffroadLevelLayout
         layout.BuildRoadProfile();
         layout.PlaceHazards();
         layout.BuildTerrain();
-        layout.PlaceTrackPoses();
+        layout.PlaceTrackPoses(design.Checkpoints);
         layout.PlaceScenery();
         return layout;
     }
@@ -75,7 +65,7 @@ public sealed class OffroadLevelLayout
         return RoadHeights[i] + (RoadHeights[i + 1] - RoadHeights[i]) * t;
     }
 
-    public Vector3 RoadPoint(float along)
+    public override Vector3 RoadPoint(float along)
     {
         var p = Path.PointAt(along);
         return new Vector3(p.X, Terrain.HeightAt(p.X, p.Y), p.Y);
@@ -337,37 +327,6 @@ public sealed class OffroadLevelLayout
         return h;
     }
 
-    // ---- poses along the track --------------------------------------------------------------
-
-    private void PlaceTrackPoses()
-    {
-        Start = PoseAt(6f, 0.8f);
-        var checkpoints = new List<TrackPose>();
-        var resets = new List<TrackPose>();
-        var switches = new List<TrackPose>();
-        var signs = new List<TrackPose>();
-        float previous = 0f;
-        foreach (int index in Design.Checkpoints)
-        {
-            float at = Math.Min(Path.ControlDistances[Math.Clamp(index, 0, Path.ControlDistances.Length - 1)], Path.Length - 4f);
-            checkpoints.Add(PoseAt(at, 0f));
-            resets.Add(PoseAt(Math.Min(at + 8f, Path.Length - 2f), 0f));
-            switches.Add(PoseAt(previous + (at - previous) * 0.3f, 0f));
-            signs.Add(PoseAt(previous + (at - previous) * 0.7f, 0f));
-            previous = at;
-        }
-        Checkpoints = checkpoints.ToArray();
-        Resets = resets.ToArray();
-        Switches = switches.ToArray();
-        SwitchSigns = signs.ToArray();
-    }
-
-    public TrackPose PoseAt(float along, float lift)
-    {
-        var p = RoadPoint(along);
-        return new TrackPose(p + new Vector3(0f, lift, 0f), TrackPose.YawOf(Path.DirectionAt(along)), along);
-    }
-
     // ---- scenery --------------------------------------------------------------------------------
 
     private void PlaceScenery()
@@ -425,10 +384,4 @@ public sealed class OffroadLevelLayout
     }
 
     private Vector3 Ground(Vector2 p) => new(p.X, Terrain.HeightAt(p.X, p.Y), p.Y);
-
-    public static float SmoothStep(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 }

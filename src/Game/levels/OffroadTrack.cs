@@ -2,10 +2,10 @@ using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
-/// <summary>The played level's layout, kept in the scene for whoever needs the track (the autopilot, the reset).</summary>
+/// <summary>The played level's geometry, kept in the scene for whoever needs the track (the autopilot, the reset).</summary>
 public sealed class OffroadTrack : Component
 {
-    public OffroadLevelLayout? Layout;
+    public TrackLayout? Layout;
     /// <summary>Index of the played design in the level table.</summary>
     public int DesignIndex;
     public Objective_Manager? Objectives;

@@ -15,6 +15,15 @@ public sealed class PlayerDrown : Component
 
     public float Fill => DrowningSlider?.FillAmount ?? _fillWithoutMeter;
 
+    // Water in level content cannot point at the HUD; it takes the scene's overlay.
+    protected internal override void Start()
+    {
+        var overlay = WaterOverlay.instance;
+        if (overlay == null) return;
+        DrowningSlider ??= overlay.Meter;
+        waterImg ??= overlay.Image;
+    }
+
     protected internal override void OnTriggerStay(Collider other)
     {
         if (!other.GameObject.CompareTag(CollisionDetection.PlayerTag)) return;

@@ -53,10 +53,10 @@ public sealed class Spwan_objects : Component
     protected internal override void Awake()
     {
         Instance = this;
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
-        if (StoredKeys.LevelKey(mode) is { } levelKey)
+        int mode = LevelChoice.Mode;
+        if (LevelChoice.HasMode)
         {
-            Level_Index = Settings.GetInt(levelKey);
+            Level_Index = LevelChoice.StoredLevel;
             Selected_Vehicles = Settings.GetInt(StoredKeys.SelectedPlayerCarIndex);
             SpawnVehicle();
         }
@@ -72,7 +72,7 @@ public sealed class Spwan_objects : Component
             dummyloading?.SetActive(false);
             return;
         }
-        int level = PlayedLevel(Settings.GetInt(StoredKeys.LevelKey(mode)!), SpawnPointsForVehicles.Length);
+        int level = LevelChoice.PlayedLevel(SpawnPointsForVehicles.Length, nameof(Spwan_objects));
         if (level % 2 == 0)
         {
             offroadEnv?.SetActive(true);
@@ -96,7 +96,8 @@ public sealed class Spwan_objects : Component
                     var wheel = controller.Wheels[i].wheelCollider;
                     if (wheel == null) continue;
                     var curve = wheel.ForwardFriction;
-                    curve.Stiffness -= RampFrictionDrop;
+                    // A tyre that was already slippery keeps no grip rather than a negative one.
+                    curve.Stiffness = MathF.Max(0f, curve.Stiffness - RampFrictionDrop);
                     wheel.ForwardFriction = curve;
                 }
             }
@@ -147,20 +148,14 @@ public sealed class Spwan_objects : Component
 
     private GameObject? LastResetMarker()
     {
-        var levelKey = StoredKeys.LevelKey(Settings.GetInt(StoredKeys.SelectedModeIndex));
-        if (levelKey == null || OH == null) return null;
-        int level = PlayedLevel(Settings.GetInt(levelKey), OH.AllObjectives.Length);
+        if (!LevelChoice.HasMode || OH == null) return null;
+        int level = LevelChoice.PlayedLevel(OH.AllObjectives.Length, nameof(Spwan_objects));
         int objective = OH.Progress - 1;
         if (level < 0 || level >= OH.AllObjectives.Length || objective < 0) return null;
         var objectives = OH.AllObjectives[level].All;
         if (objective >= objectives.Length || objectives[objective].AsociatedObjects.Length == 0) return null;
         return objectives[objective].AsociatedObjects[0].ResetPosition;
     }
-
-    // A stored level outside the scene's levels plays as its nearest level everywhere in the run
-    // (start point, objectives), so its kind, content and reset marker follow that level too.
-    private static int PlayedLevel(int stored, int levelCount) =>
-        levelCount > 0 ? Math.Clamp(stored, 0, levelCount - 1) : stored;
 
     private void SpawnVehicle()
     {
@@ -183,9 +178,7 @@ public sealed class Spwan_objects : Component
     {
         if ((uint)level < (uint)SpawnPointsForVehicles.Length && SpawnPointsForVehicles[level] != null) return SpawnPointsForVehicles[level];
         if (SpawnPointsForVehicles.Length == 0) return null;
-        int nearest = Math.Clamp(level, 0, SpawnPointsForVehicles.Length - 1);
-        Log.Warning($"Spwan_objects: no start point for level {level} (of {SpawnPointsForVehicles.Length}); using level {nearest}'s.");
-        return SpawnPointsForVehicles[nearest];
+        return SpawnPointsForVehicles[LevelChoice.Nearest(level, SpawnPointsForVehicles.Length, nameof(Spwan_objects))];
     }
 
     public void SelectVehicle(int index) => selectedVehicleIndex = index;

@@ -44,6 +44,8 @@ public sealed class GamePlay_Handler : Component
 
     /// <summary>The level has been completed.</summary>
     public bool success;
+    /// <summary>START has been pressed: until then the jeep takes no driving input.</summary>
+    public bool started;
 
     private int total;
 
@@ -68,12 +70,12 @@ public sealed class GamePlay_Handler : Component
 
     protected internal override void OnApplicationQuit() => Settings.SetInt(StoredKeys.InventoryStoredToLoad, 1);
 
-    /// <summary>Losing focus mid-level presses pause, so the level does not run on unattended.</summary>
+    /// <summary>Losing focus mid-level pauses it, so it does not run on unattended; no ad is asked for.</summary>
     protected internal override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
         var pauseButton = Panels_Handler.instance?.PauseBtn;
-        if (pauseButton != null && pauseButton.ActiveInHierarchy) OnTapPause();
+        if (pauseButton != null && pauseButton.ActiveInHierarchy) PauseLevel();
     }
 
     // ---- level end ---------------------------------------------------------------
@@ -90,8 +92,11 @@ public sealed class GamePlay_Handler : Component
         Panels?.Dia_Failed();
     }
 
+    // One level end schedules one payout: on the table's last level the last gate and the finish
+    // volume after it would each start a success.
     public void OnSuccessAfter()
     {
+        if (IsInvoking(nameof(OnSuccess))) return;
         HidePauseButton();
         success = true;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -99,6 +104,7 @@ public sealed class GamePlay_Handler : Component
 
     public void OnSuccessAfter(bool NoNext)
     {
+        if (IsInvoking(nameof(OnSuccess))) return;
         success = true;
         if (NoNext) GlobalScripts.CurrLevelIndex--;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -142,6 +148,7 @@ public sealed class GamePlay_Handler : Component
 
     public void StartGame()
     {
+        started = true;
         Time.TimeScale = 1f;
         Panels?.ShowUI();
         Missions?.selectlevel();
@@ -157,9 +164,14 @@ public sealed class GamePlay_Handler : Component
 
     public void OnTapPause()
     {
+        PauseLevel();
+        Ads_Package.Instance?.showadd_static();
+    }
+
+    private static void PauseLevel()
+    {
         Time.TimeScale = 0f;
         Panels?.Dia_Paused();
-        Ads_Package.Instance?.showadd_static();
     }
 
     public void OnTapResume() => StartRoutine(Resume_delay(), nameof(Resume_delay));
@@ -269,19 +281,18 @@ public sealed class GamePlay_Handler : Component
             GameEngine.Current.Scenes.LoadSceneAsync(MenuScene);
             yield break;
         }
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null) yield break;
-        if (Settings.GetInt(levelKey) <= StoredKeys.LastLevelIndex - 1)
+        int mode = LevelChoice.Mode;
+        if (!LevelChoice.HasMode) yield break;
+        if (LevelChoice.StoredLevel <= StoredKeys.LastLevelIndex - 1)
         {
-            Settings.SetInt(levelKey, Settings.GetInt(levelKey) + 1);
+            LevelChoice.SetLevel(LevelChoice.StoredLevel + 1);
             sceneLoader();
         }
         else
         {
             GameEngine.Current.Scenes.LoadSceneAsync(MenuScene);
         }
-        CustomAnalytics.logLevelStarted("NextLevel", StoredKeys.AnalyticsWord(mode)!, Settings.GetInt(levelKey).ToString());
+        CustomAnalytics.logLevelStarted("NextLevel", StoredKeys.AnalyticsWord(mode)!, LevelChoice.StoredLevel.ToString());
     }
 
     // ---- helpers -------------------------------------------------------------------

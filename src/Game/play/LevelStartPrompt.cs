@@ -10,4 +10,12 @@ public sealed class LevelStartPrompt : Component
         GameObject.SetActive(false);
         GamePlay_Handler.instance?.StartGame();
     }
+
+    /// <summary>Starts the loaded level as the player does, through its start card when there is one.</summary>
+    public static void PressStart()
+    {
+        var prompt = Objects.FindObjectOfType<LevelStartPrompt>();
+        if (prompt != null) prompt.Begin();
+        else GamePlay_Handler.instance?.StartGame();
+    }
 }

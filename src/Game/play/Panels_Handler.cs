@@ -40,12 +40,15 @@ public sealed class Panels_Handler : Component
     private bool diaCalled;
     private Action? _rewardBack;
     private Action? _rewardBack1;
+    private Action? _noReward;
+    private float _screenTimeScale = 1f;
 
     protected internal override void Awake()
     {
         instance = this;
         _rewardBack = RewardBack;
         _rewardBack1 = RewardBack1;
+        _noReward = RestoreScreenTimeScale;
     }
 
     protected internal override void OnDestroy()
@@ -71,14 +74,13 @@ public sealed class Panels_Handler : Component
     private void Level_Mode_Show()
     {
         notify_obj?.SetActive(true);
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
-        var levelKey = StoredKeys.LevelKey(mode);
-        if (levelKey == null)
+        int mode = LevelChoice.Mode;
+        if (!LevelChoice.HasMode)
         {
             Log.Warning($"Stored mode {mode} is not a game mode; the captions keep their scene text.");
             return;
         }
-        if (LevelNo != null) LevelNo.Text = "Level " + (Settings.GetInt(levelKey) + 1);
+        if (LevelNo != null) LevelNo.Text = "Level " + (LevelChoice.StoredLevel + 1);
         if (ModeName != null) ModeName.Text = ModeCaption(mode)!;
         int entry = mode - 1;
         if (notify_txt != null && entry < notifcations_strings.Length) notify_txt.Text = notifcations_strings[entry];
@@ -110,7 +112,7 @@ public sealed class Panels_Handler : Component
         GamePlay_Handler.instance?.Success_store?.SetActive(true);
         Settings.SetInt(StoredKeys.Tutorial, 1);
         PauseBtn?.SetActive(false);
-        int mode = Settings.GetInt(StoredKeys.SelectedModeIndex);
+        int mode = LevelChoice.Mode;
         if (LevelProgress.ApplyWin(mode)) SendResult("MISSIONSUCCESS", mode);
         Time.TimeScale = SuccessTimeScale;
     }
@@ -134,7 +136,7 @@ public sealed class Panels_Handler : Component
         }
         PauseBtn?.SetActive(false);
         Time.TimeScale = 0f;
-        SendResult("MISSIONFAILED", Settings.GetInt(StoredKeys.SelectedModeIndex));
+        SendResult("MISSIONFAILED", LevelChoice.Mode);
         Ads_Package.Instance?.showadd_static();
     }
 
@@ -171,7 +173,7 @@ public sealed class Panels_Handler : Component
         PauseBtn?.SetActive(false);
         ClearUI();
         GamePlay_Handler.instance?.Fail_store?.SetActive(true);
-        SendResult("TimesUp", Settings.GetInt(StoredKeys.SelectedModeIndex));
+        SendResult("TimesUp", LevelChoice.Mode);
     }
 
     public void Btn_Restart() => Settings.SetInt(StoredKeys.InventoryStoredToLoad, 0);
@@ -199,17 +201,24 @@ public sealed class Panels_Handler : Component
         else Log.Warning($"No control layout {indexed}.");
     }
 
-    public void RewardedInterstitalCall()
+    public void RewardedInterstitalCall() => ShowRewardedVideo(_rewardBack!);
+
+    public void RewardedInterstitalCall1() => ShowRewardedVideo(_rewardBack1!);
+
+    /// <summary>
+    /// The video plays at time scale 1; when none shows or it is closed before its end, the screen's
+    /// own time scale comes back, so the level does not run on behind the result screen.
+    /// </summary>
+    private void ShowRewardedVideo(Action reward)
     {
+        _screenTimeScale = Time.TimeScale;
         Time.TimeScale = 1f;
-        Ads_Package.Instance?.ShowRewardedVideo(_rewardBack!);
+        var ads = Ads_Package.Instance;
+        if (ads != null) ads.ShowRewardedVideo(reward, _noReward);
+        else RestoreScreenTimeScale();
     }
 
-    public void RewardedInterstitalCall1()
-    {
-        Time.TimeScale = 1f;
-        Ads_Package.Instance?.ShowRewardedVideo(_rewardBack1!);
-    }
+    private void RestoreScreenTimeScale() => Time.TimeScale = _screenTimeScale;
 
     public void RewardBack()
     {
@@ -240,6 +249,6 @@ public sealed class Panels_Handler : Component
     {
         var word = StoredKeys.AnalyticsWord(mode);
         if (word == null) return;
-        CustomAnalytics.logLevelStarted(result, word, Settings.GetInt(StoredKeys.LevelKey(mode)!).ToString());
+        CustomAnalytics.logLevelStarted(result, word, LevelChoice.StoredLevelOf(mode).ToString());
     }
 }

@@ -46,8 +46,12 @@ public sealed class gametime_manager : Component
     {
         instance = this;
         Timeup = false;
-        // The limit is always taken at the first mode's level key, whatever the mode.
-        remainder = TableIndex(Settings.GetInt(StoredKeys.SelectedLevelIndex, 0));
+        // Career and night levels take their limit at their own level key, from the career scene's
+        // own table; every other mode keeps the off-road key.
+        int mode = LevelChoice.Mode;
+        remainder = TableIndex(mode is StoredKeys.ModeCareer or StoredKeys.ModeNight
+            ? LevelChoice.StoredLevel
+            : LevelChoice.StoredLevelOf(StoredKeys.ModeOffRoad));
         isTimeOver = false;
         isGamePaused = false;
         timeToCompleteLevel = timeToCompleteLevels.Length > 0 ? timeToCompleteLevels[remainder] : 0f;
@@ -72,10 +76,7 @@ public sealed class gametime_manager : Component
             Log.Warning($"{GameObject.Name}: no time limits set; the level times out at once.");
             return 0;
         }
-        int clamped = Math.Clamp(storedIndex, 0, timeToCompleteLevels.Length - 1);
-        if (clamped != storedIndex)
-            Log.Warning($"{GameObject.Name}: level index {storedIndex} is outside the time table (0-{timeToCompleteLevels.Length - 1}); using {clamped}.");
-        return clamped;
+        return LevelChoice.Nearest(storedIndex, timeToCompleteLevels.Length, GameObject.Name + " time table");
     }
 
     protected internal override void Update()

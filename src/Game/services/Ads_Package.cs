@@ -1,22 +1,296 @@
+using System.Collections;
 using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
 /// <summary>
-/// The ad gateway. Until the ad service is wired in, no instance exists: every caller checks
-/// <see cref="Instance"/> first, so the game runs without ads.
+/// The game's one gateway to the ad network: initialises it once per run, keeps an interstitial, a
+/// rewarded video and an app-open ad loaded, shows banners at the top, covers the screen while it
+/// asks for an interstitial, pays rewards on the main loop and reports every paid impression.
+/// Lives on the persistent services object; later copies remove themselves.
+/// Keys and unit ids are configuration: they are never logged.
 /// </summary>
 public sealed class Ads_Package : Component
 {
-    public static Ads_Package? Instance { get; internal set; }
+    public const float AppOpenGapSeconds = 30f;
+    public const string ImpressionEvent = "ad_impression";
 
-    /// <summary>Covers the screen and asks for an interstitial.</summary>
-    public void showadd_static() => Log.Debug("Ads: interstitial requested");
+    private static readonly Wait CoverFirstWait = Wait.RealSeconds(0.5f);
+    private static readonly Wait CoverAfterShow = Wait.RealSeconds(1.0f);
+    private static readonly Wait CoverRetryWait = Wait.RealSeconds(5.0f);
+    private static readonly Wait CoverLastWait = Wait.RealSeconds(0.5f);
+    private static readonly Wait CoverShownWait = Wait.RealSeconds(1.5f);
 
-    public void ShowBanner(BannerPosition position) => Log.Debug("Ads: banner shown at " + position);
+    private static Ads_Package? s_instance;
 
-    public void HideBanner() => Log.Debug("Ads: banner hidden");
+    /// <summary>The single live gateway, or null when none exists in this run.</summary>
+    public static Ads_Package? Instance => FirstInstance.IsLive(s_instance) ? s_instance : null;
 
-    /// <summary>Shows a rewarded video; <paramref name="onReward"/> runs when the service reports the reward.</summary>
-    public void ShowRewardedVideo(Action onReward) => Log.Debug("Ads: rewarded video requested");
+    /// <summary>Real time (seconds since start, a clock that never goes back) of the app-open pacing mark.</summary>
+    public static double Time1ForAds;
+
+    /// <summary>An interstitial was displayed during the cover; nothing sets it yet, so the cover runs in full.</summary>
+    public static bool InterstitialShowd;
+
+    public string SdkKey = "";
+    public string InterID = "";
+    public string RewardedID = "";
+    public string BannerID = "";
+    public string RectBannerID = "";
+    public string AppOpenID = "";
+    public string[] TestDevices = Array.Empty<string>();
+    public Label? _log;
+
+    /// <summary>The reward action of the video on screen; cleared when it runs or the show ends without a reward.</summary>
+    public Action? RewardHandle;
+    public bool isRewarded;
+    public bool InitSucceded;
+    /// <summary>The full-screen cover shown while an interstitial is requested; a child of this object.</summary>
+    public GameObject? loadingscreen;
+
+    private LocalAdNetwork? _network;
+    private Action? _noReward;
+    private bool _rewardShowing;
+
+    private Action? _onInitialized;
+    private Action<AdFormat, string>? _onHidden;
+    private Action<string>? _onReward;
+    private Action<AdImpression>? _onRevenue;
+
+    private LocalAdNetwork Network => _network ??= GameEngine.Current.Platform.Ads;
+
+    protected internal override void Awake()
+    {
+        if (!FirstInstance.Claim(ref s_instance, this)) return;
+        // The service is told what the player actually agreed to; agreeing later updates it.
+        initialize(Settings.GetInt(StoredKeys.GDPRConsentAd, 0) == 1);
+    }
+
+    protected internal override void Start() => setTime1ForAds();
+
+    protected internal override void OnDestroy()
+    {
+        if (_network != null)
+        {
+            _network.Initialized -= _onInitialized;
+            _network.Hidden -= _onHidden;
+            _network.RewardReceived -= _onReward;
+            _network.RevenuePaid -= _onRevenue;
+        }
+        FirstInstance.Release(ref s_instance, this);
+    }
+
+    public void initialize(bool agree)
+    {
+        var network = Network;
+        network.HasUserConsent = agree;
+        Log("InitCalled");
+        _onInitialized = OnInitialized;
+        network.Initialized += _onInitialized;
+        network.SetSdkKey(SdkKey);
+        network.SetTestDeviceAdvertisingIdentifiers(TestDevices);
+        network.Initialize();
+    }
+
+    /// <summary>The player agreed to the privacy terms.</summary>
+    public void SetConsent(bool agreed) => Network.HasUserConsent = agreed;
+
+    private void OnInitialized()
+    {
+        InitSucceded = true;
+        Log("InitSuccess");
+        var network = Network;
+        network.Load(AdFormat.Interstitial, InterID);
+        network.Load(AdFormat.Rewarded, RewardedID);
+        network.Load(AdFormat.AppOpen, AppOpenID);
+        _onHidden = OnAdHidden;
+        _onReward = _ => isRewarded = true;
+        _onRevenue = OnAdRevenuePaid;
+        network.Hidden += _onHidden;
+        network.RewardReceived += _onReward;
+        network.RevenuePaid += _onRevenue;
+    }
+
+    private void OnAdHidden(AdFormat format, string unit)
+    {
+        if (format == AdFormat.Interstitial) Network.Load(AdFormat.Interstitial, InterID);
+        if (format != AdFormat.Rewarded) return;
+        _rewardShowing = false;
+        // Closed before its end: no reward, and the caller gets its screen back.
+        if (!isRewarded && RewardHandle != null) EndRewardWithout();
+        Network.Load(AdFormat.Rewarded, RewardedID);
+    }
+
+    // ---- interstitials ----------------------------------------------------------------
+
+    public void showInterstitial()
+    {
+        if (!InitSucceded) return;
+        Log("AD Inter Called");
+        var network = Network;
+        if (!network.IsReady(AdFormat.Interstitial, InterID))
+        {
+            network.Load(AdFormat.Interstitial, InterID);
+            return;
+        }
+        if (network.Show(AdFormat.Interstitial, InterID)) setTime1ForAds();
+    }
+
+    /// <summary>Covers the screen for 7 s of real time and asks for an interstitial half a second in.</summary>
+    public void showadd_static() => StartRoutine(showadd_staticN(), nameof(showadd_staticN));
+
+    public IEnumerator showadd_staticN()
+    {
+        InterstitialShowd = false;
+        loadingscreen?.SetActive(true);
+        HideBanner();
+        yield return CoverFirstWait;
+        showInterstitial();
+        yield return CoverAfterShow;
+        if (InterstitialShowd)
+        {
+            yield return CoverShownWait;
+            loadingscreen?.SetActive(false);
+            Engine.Log.Debug("Coroutine end.");
+            yield break;
+        }
+        Engine.Log.Debug("Interstitial not shown, retrying...");
+        yield return CoverRetryWait;
+        Engine.Log.Debug("Retrying to show the interstitial...");
+        if (!InterstitialShowd) yield return CoverLastWait;
+        loadingscreen?.SetActive(false);
+        Engine.Log.Debug("Retry finished, loadingscreen off.");
+        Engine.Log.Debug("Coroutine end.");
+    }
+
+    // ---- rewarded videos --------------------------------------------------------------
+
+    /// <summary>Shows a rewarded video; <paramref name="_Reward"/> runs once, on the main loop, when it has been watched.</summary>
+    public void ShowRewardedVideo(Action _Reward) => ShowRewardedVideo(_Reward, null);
+
+    /// <summary>
+    /// As <see cref="ShowRewardedVideo(Action)"/>; <paramref name="noReward"/> runs instead when no video
+    /// could be shown or it was closed before its end.
+    /// </summary>
+    public void ShowRewardedVideo(Action _Reward, Action? noReward)
+    {
+        if (!InitSucceded)
+        {
+            noReward?.Invoke();
+            return;
+        }
+        Log("AD Rewarded Called");
+        var network = Network;
+        if (_rewardShowing || !network.IsReady(AdFormat.Rewarded, RewardedID) || !network.Show(AdFormat.Rewarded, RewardedID))
+        {
+            network.Load(AdFormat.Rewarded, RewardedID);
+            RewardHandle = null;
+            noReward?.Invoke();
+            return;
+        }
+        _rewardShowing = true;
+        isRewarded = false;
+        RewardHandle = _Reward;
+        _noReward = noReward;
+    }
+
+    public bool IsRewardedVideoAvailable() => InitSucceded && CanShowReward();
+
+    public bool CanShowReward() => Network.IsReady(AdFormat.Rewarded, RewardedID);
+
+    protected internal override void Update()
+    {
+        if (!isRewarded) return;
+        isRewarded = false;
+        var reward = RewardHandle;
+        RewardHandle = null;
+        _noReward = null;
+        // A reward for an object that has gone (its scene was left) is dropped.
+        if (reward == null || reward.Target is Component { IsDestroyed: true }) return;
+        reward();
+    }
+
+    private void EndRewardWithout()
+    {
+        var noReward = _noReward;
+        RewardHandle = null;
+        _noReward = null;
+        if (noReward != null && noReward.Target is not Component { IsDestroyed: true }) noReward();
+    }
+
+    // ---- banners, medium rectangle, app-open ------------------------------------------
+
+    public void ShowBanner(BannerPosition position)
+    {
+        if (!InitSucceded) return;
+        var network = Network;
+        network.CreateBanner(BannerID, ViewPosition(position));
+        network.SetBannerExtraParameter(BannerID, "adaptive_banner", "true");
+        network.ShowBanner(BannerID);
+        network.SetBannerWidth(BannerID, 300);
+    }
+
+    public void HideBanner()
+    {
+        if (InitSucceded) Network.HideBanner(BannerID);
+    }
+
+    public void ShowRectBanner(AdViewPosition position)
+    {
+        if (!InitSucceded) return;
+        Network.CreateMRec(RectBannerID, position);
+        Network.ShowMRec(RectBannerID);
+    }
+
+    public void HideRectBanner()
+    {
+        if (InitSucceded) Network.HideMRec(RectBannerID);
+    }
+
+    public void ShowAppOpen()
+    {
+        if (!InitSucceded) return;
+        Log("AD OPEN Called");
+        var network = Network;
+        if (network.IsReady(AdFormat.AppOpen, AppOpenID)) network.Show(AdFormat.AppOpen, AppOpenID);
+        network.Load(AdFormat.AppOpen, AppOpenID);
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (!paused && isDealayCompleteForAds()) ShowAppOpen();
+    }
+
+    /// <summary>More than 30 s since the last mark: the mark moves to now and an app-open ad may show.</summary>
+    public bool isDealayCompleteForAds()
+    {
+        double now = Engine.Time.RealTimeSinceStartup;
+        if (now - Time1ForAds <= AppOpenGapSeconds) return false;
+        Time1ForAds = now;
+        return true;
+    }
+
+    public void setTime1ForAds() => Time1ForAds = Engine.Time.RealTimeSinceStartup;
+
+    public void setTimeForInterAds() => setTime1ForAds();
+
+    // ---- revenue and log ----------------------------------------------------------------
+
+    private static void OnAdRevenuePaid(AdImpression impression) =>
+        CustomAnalytics.logEvent(ImpressionEvent,
+            ("ad_platform", "AppLovin"),
+            ("ad_source", impression.NetworkName),
+            ("ad_unit_name", impression.AdUnitId),
+            ("ad_format", impression.FormatName),
+            ("value", impression.Revenue),
+            ("currency", "USD"));
+
+    public void Log(string text)
+    {
+        Engine.Log.Debug(text);
+        if (_log != null) _log.Text = text;
+    }
+
+    private static AdViewPosition ViewPosition(BannerPosition position) =>
+        position == BannerPosition.TopCenter ? AdViewPosition.TopCenter : AdViewPosition.TopCenter;
 }

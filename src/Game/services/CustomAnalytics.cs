@@ -45,6 +45,19 @@ public static class CustomAnalytics
 
     public static void logDesignEvent(string eventName) => Send(Underscored(eventName));
 
+    /// <summary>An event with typed parameters, in call order (the ad impression).</summary>
+    public static void logEvent(string eventName, params (string Key, object? Value)[] parameters)
+    {
+        try
+        {
+            Analytics.LogEvent(eventName, parameters);
+        }
+        catch (Exception ex)
+        {
+            Log.Debug(ErrorPrefix + ex.Message);
+        }
+    }
+
     private static string Underscored(string text) => text.Replace(' ', '_');
 
     private static void Send(string eventName)

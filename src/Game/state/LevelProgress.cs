@@ -12,9 +12,9 @@ public static class LevelProgress
     /// </summary>
     public static bool ApplyWin(int mode)
     {
-        var levelKey = StoredKeys.LevelKey(mode);
+        var levelKey = LevelChoice.LevelKeyOf(mode);
         if (levelKey == null) return false;
-        var unlockKey = StoredKeys.UnlockKey(mode, Settings.GetInt(StoredKeys.SelectedEnvIndex))!;
+        var unlockKey = LevelChoice.UnlockKeyOf(mode, LevelChoice.Environment)!;
         int unlocked = Settings.GetInt(unlockKey);
         if (Settings.GetInt(levelKey) == unlocked && unlocked <= StoredKeys.LastLevelIndex - 1)
         {
@@ -24,6 +24,15 @@ public static class LevelProgress
         }
         return true;
     }
+
+    /// <summary>Buying a jeep or a garage part ends the early tutorial stages (0, 1 and 3 become 5).</summary>
+    public static void CountPurchase()
+    {
+        if (Settings.GetInt(StoredKeys.LevelWinCounters) is 0 or 1 or 3) Settings.SetInt(StoredKeys.LevelWinCounters, TutorialsOver);
+    }
+
+    public const int GarageTutorialStage = 4;
+    public const int TutorialsOver = 5;
 
     /// <summary>Tutorial stages at which the next-level button returns to the menu.</summary>
     public static bool NextGoesToMenu(int tutorialStage) => tutorialStage is 2 or 4;

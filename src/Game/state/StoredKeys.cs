@@ -1,3 +1,5 @@
+using Ridgeback.Engine;
+
 namespace Ridgeback.Game;
 
 /// <summary>
@@ -63,6 +65,20 @@ public static class StoredKeys
     public const string SelectedTrackIndex = "SelectedTrackIndex";
     public const string LoadLevelSelection = "LoadLevelSelection";
 
+    // Menu: jeeps lent for a trial and not yet taken back, one bit per jeep index. Kept so a
+    // trial left by quitting is still taken back at the next start.
+    public const string TrialTakeBacks = "TrialTakeBacks";
+
+    // Desktop settings (window, controls): the game's own keys beside the settings above.
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    /// <summary>Followed by the control's name and "Key" or "Pad" (e.g. "BindHornKey"); -1 under "Pad" is no button.</summary>
+    public const string BindPrefix = "Bind";
+
+    public static string BindKeyKey(InputAction action) => BindPrefix + action + "Key";
+    public static string BindPadKey(InputAction action) => BindPrefix + action + "Pad";
+
     /// <summary>Both volume keys read with this default.</summary>
     public const float DefaultVolume = 1f;
 
@@ -81,28 +97,7 @@ public static class StoredKeys
     public const string AnalyticsWordCareer = "DayMode";
     public const string AnalyticsWordNight = "NightMode";
 
-    private static readonly string[] CareerUnlockKeys =
-        { UnlockedLevelsCareerPrefix + "0", UnlockedLevelsCareerPrefix + "1", UnlockedLevelsCareerPrefix + "2" };
-
     public static bool IsKnownMode(int mode) => mode is ModeOffRoad or ModeCareer or ModeNight;
-
-    /// <summary>The level key of a mode, or null for a mode outside 1 to 3 (the caller then does nothing).</summary>
-    public static string? LevelKey(int mode) => mode switch
-    {
-        ModeOffRoad => SelectedLevelIndex,
-        ModeCareer => SelectedLevelIndexCareer,
-        ModeNight => SelectedLevelIndexNight,
-        _ => null,
-    };
-
-    /// <summary>The unlock counter of a mode; career mode keeps one per environment. Null for an unknown mode.</summary>
-    public static string? UnlockKey(int mode, int environment) => mode switch
-    {
-        ModeOffRoad => UnlockedLevels,
-        ModeCareer => environment is >= 0 and < 3 ? CareerUnlockKeys[environment] : UnlockedLevelsCareerPrefix + environment,
-        ModeNight => UnlockedLevelsNight,
-        _ => null,
-    };
 
     /// <summary>The word analytics events use for a mode, or null for an unknown mode.</summary>
     public static string? AnalyticsWord(int mode) => mode switch

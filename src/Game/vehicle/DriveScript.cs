@@ -64,6 +64,8 @@ public sealed class DriveScript : Component
             return false;
         }
         TestTrack.AddCrateField(GameEngine.Current.Scenes.Active, new Vector3(-34f, 0f, 50f), looseBodies);
+        // The jeep takes no driving input before START.
+        LevelStartPrompt.PressStart();
         jeep.AddComponent<DriveScript>();
         return true;
     }

@@ -98,7 +98,7 @@ public sealed class MobileButtons : Component
                 Show(rightButton);
                 break;
             case VehicleSettings.ControlTilt:
-                gyroInput = TouchInput.Acceleration.X * Settings.GyroSensitivity;
+                gyroInput = TouchInput.Acceleration.X * Settings.GyroSensitivity * GameEngine.Current.Input.Axes.SteerSensitivity;
                 MoveBrakeTo(leftButton?.GetComponent<UiElement>() is { } left ? PlacementOf(left) : null);
                 Hide(steeringWheel);
                 BoostRule(NOSButton);

@@ -51,18 +51,23 @@ public sealed class OffroadCarController : Component
             if (Vector3.DistanceSquared(local, body.CenterOfMass) >= 1e-10f) body.CenterOfMass = local;
         }
 
+        // The keyboard and gamepad are live all the time; a level's jeep waits for its START.
+        var level = GamePlay_Handler.instance;
+        bool driving = level == null || level.started || level.GameObject.Scene != GameObject.Scene;
+        float v = driving ? TouchInput.GetAxis(InputAxes.Vertical) : 0f;
+        float steer = driving ? TouchInput.GetAxis(InputAxes.Horizontal) : 0f;
+        bool handbrake = driving && TouchInput.GetKey(Key.Space);
         foreach (var wheel in Wheels)
         {
             var collider = wheel.wheelCollider!;
             float speed = body.Velocity.Length();
             // A template without a top speed gets no drive rather than a division by zero.
             SpeedMultiplier = MaxSpeed > 0f ? 1f - Math.Clamp(speed / MaxSpeed, 0f, 1f) : 0f;
-            collider.MotorTorque = TouchInput.GetAxis(InputAxes.Vertical) * MotorPower * SpeedMultiplier;
-            if (wheel.Steering) collider.SteerAngle = TouchInput.GetAxis(InputAxes.Horizontal) * SteeringAngle;
+            collider.MotorTorque = v * MotorPower * SpeedMultiplier;
+            if (wheel.Steering) collider.SteerAngle = steer * SteeringAngle;
 
-            float v = TouchInput.GetAxis(InputAxes.Vertical);
             float rpm = collider.Rpm;
-            bool brake = (Sign(v) != Sign(rpm) && MathF.Abs(rpm) > BrakeRpmThreshold && v != 0f) || TouchInput.GetKey(Key.Space);
+            bool brake = (Sign(v) != Sign(rpm) && MathF.Abs(rpm) > BrakeRpmThreshold && v != 0f) || handbrake;
             if (brake)
             {
                 collider.BrakeTorque = BrakingTorque;
@@ -88,7 +93,7 @@ public sealed class OffroadCarController : Component
 
         if (Engine_Idle != null)
         {
-            bool throttle = TouchInput.GetButton(InputAxes.Vertical);
+            bool throttle = driving && TouchInput.GetButton(InputAxes.Vertical);
             if (throttle && Engine_Idle.Pitch < PitchMax) Engine_Idle.Pitch += PitchRise;
             else if (!throttle && Engine_Idle.Pitch >= PitchMin) Engine_Idle.Pitch -= PitchFall;
         }

@@ -39,19 +39,70 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void A_second_instance_appends_without_rotating_the_first_ones_log()
+    public void A_second_copy_logs_to_its_own_file_and_loses_no_line_of_either()
     {
-        File.WriteAllText(_dir.File(Log.FileName), "first instance\n");
         File.WriteAllText(_dir.File(Log.PreviousFileName), "older run\n");
+        // The first copy: holds the log lock and keeps writing its own file.
         using (new FileStream(_dir.File(Log.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (var first = new StreamWriter(new FileStream(_dir.File(Log.FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true })
         {
             Assert.True(Log.AttachDataFolder(_dir.Path));
-            Log.Info("second instance");
+            Assert.Equal(2, Log.CopyNumber);
+            Assert.Equal(_dir.File("ridgeback-2.log"), Log.FilePath);
+            for (int i = 0; i < 24; i++)
+            {
+                first.WriteLine($"first copy line {i}");
+                Log.Info($"second copy line {i}");
+            }
             Log.DetachFile();
         }
-        Assert.StartsWith("first instance\n", Current);
-        Assert.Contains("second instance", Current);
+
+        string firstLog = Current, secondLog = File.ReadAllText(_dir.File("ridgeback-2.log"));
+        for (int i = 0; i < 24; i++)
+        {
+            Assert.Contains($"first copy line {i}\n", firstLog);
+            Assert.Contains($"second copy line {i}", secondLog);
+        }
+        Assert.DoesNotContain("second copy", firstLog);
+        Assert.Contains("this is copy 2", secondLog);
         Assert.Equal("older run\n", Previous);
+    }
+
+    [Fact]
+    public void A_closed_or_full_stderr_is_ignored_and_the_log_file_goes_on()
+    {
+        var stdout = Console.Out;
+        var stderr = Console.Error;
+        Log.ConsoleLevel = LogLevel.Debug;
+        try
+        {
+            Assert.True(Log.AttachDataFolder(_dir.Path));
+            foreach (var broken in new TextWriter[] { new FailingWriter(new IOException("No space left on device", 28)), new FailingWriter(new ObjectDisposedException("stderr")) })
+            {
+                Console.SetError(broken);
+                Log.Warning("written while stderr fails");
+                GuardedConsole.Install();
+                Log.Warning("written through the guarded stream");
+                GuardedConsole.WriteLine("a report line");
+            }
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+            Log.ConsoleLevel = LogLevel.Error + 1;
+        }
+        Log.DetachFile();
+        Assert.Contains("written while stderr fails", Current);
+        Assert.Contains("written through the guarded stream", Current);
+    }
+
+    private sealed class FailingWriter(Exception error) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw error;
+        public override void Write(string? value) => throw error;
+        public override void WriteLine(string? value) => throw error;
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class SettingsFlushTests : IDisposable
 
     private int OnDisk(string key)
     {
+        _engine.Settings.WaitForPendingWrite(); // autosaves are written on a background thread
         if (!File.Exists(_dir.File(SettingsStore.FileName))) return -1;
         using var peek = SettingsStore.Open(_dir.Path); // read-only: the engine's store holds the lock
         return peek.GetInt(key, -1);
@@ -70,5 +71,32 @@ public sealed class SettingsFlushTests : IDisposable
         Settings.SetInt("Currency", 2);
         _engine.Quit();
         Assert.Equal(2, OnDisk("Currency"));
+    }
+
+    [Fact]
+    public void Autosaves_during_play_allocate_nothing_on_the_main_thread_and_reach_the_disk()
+    {
+        var store = _engine.Settings;
+        double now = 0;
+        void Frames(int n, int bonusEvery)
+        {
+            for (int i = 1; i <= n; i++)
+            {
+                if (i % bonusEvery == 0) store.SetInt("GamePlayBonus", store.GetInt("GamePlayBonus") + 200);
+                store.OnFrame(now += Frame);
+            }
+        }
+        Frames(400, 60); // first writes, thread and serialiser warm
+        store.WaitForPendingWrite();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1200, 90);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Frames(200, int.MaxValue);
+        store.WaitForPendingWrite();
+        Frames(1, int.MaxValue);  // the frame after a write has landed starts the next one
+        Assert.Equal(store.GetInt("GamePlayBonus"), OnDisk("GamePlayBonus"));
     }
 }

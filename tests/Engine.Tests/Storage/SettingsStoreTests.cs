@@ -190,7 +190,7 @@ public sealed class SettingsStoreTests : IDisposable
         using (var second = SettingsStore.Open(_dir.Path))
         {
             Assert.True(second.IsReadOnly);
-            Assert.True(_log.Any(LogLevel.Warning, "another instance"));
+            Assert.True(_log.Any(LogLevel.Warning, $"held by process {Environment.ProcessId}"));
             Assert.Equal(100, second.GetInt("Currency"));
             second.SetInt("Currency", 5);
             Assert.Equal(5, second.GetInt("Currency"));

@@ -5,23 +5,27 @@ namespace Ridgeback.Game.Tests;
 
 public class FirstSceneTests : GameplayTestBase
 {
-    [Theory]
-    [InlineData(0, StoredKeys.ModeOffRoad)] // first run: nothing chosen yet
-    [InlineData(3, 3)]                      // a stored choice is kept
-    [InlineData(7, 7)]                      // even an unknown one: it is not ours to repair
-    public void The_first_scene_plays_a_mode_only_when_none_was_chosen(int stored, int expected)
+    [Fact]
+    public void The_app_opens_the_startup_scene_and_a_first_run_reaches_the_menu_with_nothing_chosen()
     {
-        if (stored != 0) Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, stored);
-        GameContent.PrepareFirstScene(Engine.Settings);
-        Assert.Equal(expected, Engine.Settings.GetInt(StoredKeys.SelectedModeIndex));
+        Assert.Equal(SceneNames.Startup, GameContent.FirstScene);
+        Engine.Scenes.LoadNow(GameContent.FirstScene);
+        Tick();
+        Click("AgreeButton");
+        Assert.True(TickUntil(() => Engine.Scenes.ActiveSceneName == SceneNames.MenuHandler, 60 * 20));
+        Assert.Equal(0, Int(StoredKeys.SelectedModeIndex));
     }
 
     [Fact]
-    public void A_first_run_opens_a_level_with_the_jeep_on_its_start()
+    public void Every_scene_change_is_one_info_line_naming_the_scene()
     {
-        GameContent.PrepareFirstScene(Engine.Settings);
-        LoadLevel(GameContent.FirstScene);
-        Assert.NotNull(Spwan_objects.Instance?.spawnedVehicle);
-        Assert.Equal("Level 1", Panels.LevelNo!.Text);
+        Engine.Scenes.LoadNow(SceneNames.MenuHandler);
+        Engine.Scenes.LoadScene(SceneNames.GameplayOffroad);
+        Tick(2);
+
+        var lines = LogLines.Where(l => l.Message.StartsWith("scene ")).ToList();
+        Assert.Equal(
+            new[] { (LogLevel.Info, "scene MenuHandler loaded"), (LogLevel.Info, "scene gameplay_offroad loaded") },
+            lines);
     }
 }

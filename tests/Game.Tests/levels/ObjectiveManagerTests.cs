@@ -19,7 +19,7 @@ public class ObjectiveManagerTests : EngineTestBase
     private Objective_Manager Manager(int mode, int selected, int[] order, params MainLevels[] levels)
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, mode);
-        var key = StoredKeys.LevelKey(mode);
+        var key = LevelChoice.LevelKeyOf(mode);
         if (key != null) Engine.Settings.SetInt(key, selected);
         var go = new GameObject("Objective_Manager");
         var manager = go.AddComponent<Objective_Manager>();

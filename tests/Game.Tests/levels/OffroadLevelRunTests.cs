@@ -61,7 +61,7 @@ public class OffroadLevelRunTests : GameplayTestBase
         LoadLevel();
         Controller.StartGame();
         var track = Objects.FindObjectOfType<OffroadTrack>()!;
-        var pond = track.Layout!.Ponds[0];
+        var pond = ((OffroadLevelLayout)track.Layout!).Ponds[0];
         var deep = pond.DeepVolumes[0].Center;
         var jeep = Spwan_objects.Instance!.spawnedVehicle!;
         var body = jeep.GetComponent<Rigidbody>()!;
@@ -83,7 +83,7 @@ public class OffroadLevelRunTests : GameplayTestBase
         SetMode(StoredKeys.ModeOffRoad, 3);
         LoadLevel();
         Controller.StartGame();
-        var ravine = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.Ravines[0];
+        var ravine = ((OffroadLevelLayout)Objects.FindObjectOfType<OffroadTrack>()!.Layout!).Ravines[0];
         var body = Spwan_objects.Instance!.spawnedVehicle!.GetComponent<Rigidbody>()!;
         body.Position = new Vector3(ravine.Center.X, ravine.Floor + 6f, ravine.Center.Y);
         Assert.True(TickUntil(() => Controller.Fail_store!.ActiveSelf, 60 * 5));
@@ -96,7 +96,7 @@ public class OffroadLevelRunTests : GameplayTestBase
         SetMode(StoredKeys.ModeOffRoad, 4);
         LoadLevel();
         Controller.StartGame();
-        var fenced = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.OffLimits[0];
+        var fenced = ((OffroadLevelLayout)Objects.FindObjectOfType<OffroadTrack>()!.Layout!).OffLimits[0];
         var jeep = Spwan_objects.Instance!.spawnedVehicle!;
         var body = jeep.GetComponent<Rigidbody>()!;
         var ground = Objects.FindObjectOfType<OffroadTrack>()!.Layout!.Terrain.HeightAt(fenced.Center.X, fenced.Center.Z);

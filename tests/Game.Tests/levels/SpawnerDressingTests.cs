@@ -23,6 +23,9 @@ public class SpawnerDressingTests : EngineTestBase
         Engine.Scenes.Register("fixture", BuildScene);
     }
 
+    // Forward grip of the fixture jeep's tyres.
+    private static float s_stiffness = 1f;
+
     private static GameObject Jeep()
     {
         var root = new GameObject("Fixture Jeep") { Tag = CollisionDetection.PlayerTag };
@@ -35,7 +38,9 @@ public class SpawnerDressingTests : EngineTestBase
             var wheel = new GameObject("Wheel " + i);
             wheel.Transform.SetParent(root.Transform, false);
             wheel.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 0f, i < 2 ? 1.2f : -1.2f);
-            controller.Wheels[i] = new Offroad_Wheel { wheelCollider = wheel.AddComponent<WheelCollider>(), Steering = i < 2 };
+            var collider = wheel.AddComponent<WheelCollider>();
+            collider.ForwardFriction = collider.ForwardFriction with { Stiffness = s_stiffness };
+            controller.Wheels[i] = new Offroad_Wheel { wheelCollider = collider, Steering = i < 2 };
         }
         return root;
     }
@@ -72,7 +77,7 @@ public class SpawnerDressingTests : EngineTestBase
     private Spwan_objects Load(int mode, int level)
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, mode);
-        var key = StoredKeys.LevelKey(mode);
+        var key = LevelChoice.LevelKeyOf(mode);
         if (key != null) Engine.Settings.SetInt(key, level);
         Engine.Scenes.LoadNow("fixture");
         Tick();
@@ -111,6 +116,19 @@ public class SpawnerDressingTests : EngineTestBase
         var loop = s.GetComponent<AudioSource>()!;
         Assert.Same(_loop, loop.Clip);
         Assert.Equal(0.3f, loop.Volume, 4);
+    }
+
+    [Fact]
+    public void The_ramp_tuning_never_leaves_a_tyre_with_less_than_no_grip()
+    {
+        s_stiffness = 0.5f;
+        try
+        {
+            var s = Load(StoredKeys.ModeCareer, 1);
+            Assert.Equal(0f, Stiffness(s, 0));
+            Assert.Equal(0.5f, Stiffness(s, 2), 4);
+        }
+        finally { s_stiffness = 1f; }
     }
 
     [Fact]

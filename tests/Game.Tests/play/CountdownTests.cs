@@ -38,14 +38,19 @@ public class CountdownTests : GameplayTestBase
         Assert.Equal("01:29", countdown.timecounterText.Text);
     }
 
-    [Fact]
-    public void Career_mode_takes_the_limit_at_the_first_modes_level_key()
+    [Theory]
+    [InlineData(StoredKeys.ModeOffRoad, 3, SceneNames.GameplayOffroad)]
+    [InlineData(StoredKeys.ModeCareer, 7, SceneNames.GameplayDaySnow)]
+    [InlineData(StoredKeys.ModeNight, 12, SceneNames.GameplayDaySnow)]
+    public void Each_mode_takes_its_limit_at_its_own_level_key_from_its_scenes_table(int mode, int level, string scene)
     {
-        SetMode(StoredKeys.ModeCareer, 7);
-        Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 0);
-        LoadLevel(SceneNames.GameplayDaySnow);
-        Assert.Equal(0, Countdown.LevelIndex);
-        Assert.Equal(gametime_manager.FormatRemaining(GameplaySceneData.TimeToCompleteLevels[0]), Countdown.timecounterText!.Text);
+        SetMode(mode, level);
+        // The off-road key names another level: only mode 1 reads it.
+        if (mode != StoredKeys.ModeOffRoad) Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 0);
+        LoadLevel(scene);
+        var table = mode == StoredKeys.ModeOffRoad ? OffroadLevelTable.TimeLimits : CareerLevelTable.TimeLimits;
+        Assert.Equal(level, Countdown.LevelIndex);
+        Assert.Equal(gametime_manager.FormatRemaining(table[level]), Countdown.timecounterText!.Text);
     }
 
     [Fact]
@@ -110,7 +115,7 @@ public class CountdownTests : GameplayTestBase
         LoadLevel();
         Assert.Equal(used, Countdown.LevelIndex);
         Assert.Equal(label, Countdown.timecounterText!.Text);
-        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("outside the time table"));
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("time table") && l.Message.Contains("outside"));
         Assert.Empty(Problems);
     }
 }

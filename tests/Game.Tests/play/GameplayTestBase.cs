@@ -15,6 +15,7 @@ public abstract class GameplayTestBase : EngineTestBase
         GlobalScripts.CurrLevelIndex = 0;
         GlobalScripts.Currentplayer_Selectedfortry = false;
         GlobalScripts.Playertried_Selectedfortry = false;
+        Splashes_Handler.firstcount = 0;
         Log.LineWritten += Record;
     }
 
@@ -46,7 +47,7 @@ public abstract class GameplayTestBase : EngineTestBase
     {
         Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, mode);
         Engine.Settings.SetInt(StoredKeys.SelectedEnvIndex, environment);
-        var key = StoredKeys.LevelKey(mode);
+        var key = LevelChoice.LevelKeyOf(mode);
         if (key != null) Engine.Settings.SetInt(key, level);
     }
 

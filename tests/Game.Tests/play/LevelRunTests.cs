@@ -253,7 +253,7 @@ public class LevelRunTests : GameplayTestBase
         TickSeconds(0.2f);
 
         Assert.Equal(expectedScene, Engine.Scenes.ActiveSceneName);
-        Assert.Equal(expectedLevel, Int(StoredKeys.LevelKey(mode)!));
+        Assert.Equal(expectedLevel, Int(LevelChoice.LevelKeyOf(mode)!));
         if (expectedEvent == null) Assert.DoesNotContain(Events.Names, n => n.StartsWith("NextLevel"));
         else Assert.Equal(1, EventCount(expectedEvent));
     }

@@ -129,7 +129,7 @@ public class PanelsTests : GameplayTestBase
         Engine.Settings.SetInt(StoredKeys.Currency, 40);
         Panels.Dia_Success();
         Panels.RewardedInterstitalCall();
-        Assert.Equal(1f, Time.TimeScale); // no ad object: no video, the screen stays at full speed
+        Assert.Equal(Panels_Handler.SuccessTimeScale, Time.TimeScale); // no ad object, no video: the screen keeps its own time scale
         Panels.RewardBack();
         Assert.Equal(540, Int(StoredKeys.Currency));
         Tick();

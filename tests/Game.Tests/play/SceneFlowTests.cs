@@ -6,20 +6,16 @@ namespace Ridgeback.Game.Tests;
 public class SceneFlowTests : GameplayTestBase
 {
     [Fact]
-    public void Start_up_leads_to_the_menu_whose_play_button_starts_off_road_level_1()
+    public void Start_up_leads_to_the_menu_on_its_main_panel()
     {
-        Engine.Settings.SetInt(StoredKeys.SelectedModeIndex, 3);
-        Engine.Settings.SetInt(StoredKeys.SelectedLevelIndex, 9);
+        Engine.Settings.SetInt(StoredKeys.GDPRConsentAd, 1);
         Engine.Scenes.LoadNow(SceneNames.Startup);
-        Tick(2);
+        TickSeconds(Splashes_Handler.CompanyShowSeconds + Splashes_Handler.CompanyFadeSeconds + Splashes_Handler.TitleShowSeconds + 0.1f);
         Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
-
-        Click("Menu_Play");
         Tick();
-        Assert.Equal(SceneNames.GameplayOffroad, Engine.Scenes.ActiveSceneName);
-        Tick();
-        Assert.Equal("Level 1", Panels.LevelNo!.Text);
-        Assert.Equal("Off Road Mode", Panels.ModeName!.Text);
+        Assert.True(MenuManager.Instance!.Mainmenu!.ActiveInHierarchy);
+        Assert.False(MenuManager.Instance.player_sel!.ActiveSelf);
+        Assert.Empty(Problems);
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public class StoredKeysTests
     [InlineData(-1, 1, null, null, null)]
     public void Mode_keys(int mode, int environment, string? levelKey, string? unlockKey, string? word)
     {
-        Assert.Equal(levelKey, StoredKeys.LevelKey(mode));
-        Assert.Equal(unlockKey, StoredKeys.UnlockKey(mode, environment));
+        Assert.Equal(levelKey, LevelChoice.LevelKeyOf(mode));
+        Assert.Equal(unlockKey, LevelChoice.UnlockKeyOf(mode, environment));
         Assert.Equal(word, StoredKeys.AnalyticsWord(mode));
     }
 

@@ -31,7 +31,7 @@ public sealed class JeepTemplateTests : EngineTestBase
         Assert.True(car.Engine_Idle!.Loop);
         Assert.True(car.MotorPower > 0 && car.MaxSpeed > 0 && car.BrakingTorque > 0 && car.SteeringAngle > 0);
 
-        var parts = jeep.GetComponent<JeepParts>()!;
+        var parts = jeep.GetComponent<Customizations_Car>()!;
         foreach (var list in new[] { parts.rims_Fl, parts.rims_FR, parts.rims_RL, parts.rims_RR, parts.tyres_Fl, parts.tyres_FR, parts.tyres_Rl, parts.tyres_RR })
         {
             Assert.True(list.Count >= 4);
@@ -76,6 +76,69 @@ public sealed class JeepTemplateTests : EngineTestBase
         Assert.InRange(bounds.Size.X, design.Width, design.Width + 0.8f);
         Assert.Equal(10f, bounds.Center.X, 1);
         Assert.InRange(bounds.Min.Y, -0.1f, 0.1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllJeeps))]
+    public void A_display_jeep_looks_like_the_drivable_one_but_neither_simulates_drives_nor_sounds(int index)
+    {
+        var design = JeepCatalog.Designs[index];
+        var drivable = JeepBuilder.Build(design);
+        var display = JeepBuilder.BuildDisplay(design);
+        Assert.Equal(design.OwnershipName, display.Name);
+
+        Assert.Equal(Looks(drivable), Looks(display));
+        var all = new List<Transform>();
+        Collect(display.Transform, all);
+        foreach (var t in all)
+            Assert.All(t.GameObject.Components, c => Assert.False(
+                c is Rigidbody or Collider or OffroadCarController or AudioSource or PlayerVehicle or CollisionDetection or WheelVisual or AntiRollBar,
+                $"{t.GameObject.Name} carries a {c.GetType().Name}"));
+        Assert.NotNull(display.GetComponent<Customizations_Car>()?.BodyRender);
+        Assert.NotNull(all.FirstOrDefault(t => t.GameObject.Tag == JeepBuilder.CameraTargetTag));
+    }
+
+    [Fact]
+    public void The_catalogue_lists_every_jeep_with_its_price_and_specs_under_stable_ownership_keys()
+    {
+        var resources = new ResourceRegistry();
+        JeepCatalog.Register(resources);
+        var catalogue = resources.LoadAsset<PlayerCars>(PlayerCars.AssetName)!;
+        Assert.Same(catalogue, resources.LoadAsset<PlayerCars>(PlayerCars.AssetName));
+
+        Assert.Equal(JeepCatalog.Count, catalogue.Count);
+        // Stored purchases live under these: a renamed jeep would lose them.
+        Assert.Equal(["ScoutOwned", "TrailRunnerOwned", "DuneHopperOwned", "RangerPickupOwned", "MountainWagonOwned",
+            "DesertRaiderOwned", "RockCrawlerOwned", "ExpeditionTruckOwned"], Enumerable.Range(0, catalogue.Count).Select(catalogue.OwnedKey));
+        Assert.Null(catalogue.OwnedKey(8));
+        Assert.Null(catalogue.OwnedKey(-1));
+        Assert.Equal(0, catalogue.cars[0].price);
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            var car = catalogue.cars[i];
+            Assert.Equal(JeepCatalog.Designs[i].Name, car.name);
+            Assert.Equal(JeepCatalog.Designs[i].Price, car.price);
+            Assert.Equal(car.playerCarShowcase!.Name, car.playerCarShowcase.Build().Name);
+            Assert.NotNull(car.playerCar!.Build().GetComponent<OffroadCarController>());
+            Assert.InRange(car.maxSpeed, 50f, 120f);
+            Assert.InRange(car.maxHandling, 1f, PlayerCars.RatingScale);
+            Assert.InRange(car.maxBraking, 1f, PlayerCars.RatingScale);
+            if (i > 0) Assert.True(car.price > catalogue.cars[i - 1].price, "prices rise through the showroom");
+        }
+    }
+
+    // Every drawn part: where it sits, what it draws with, whether it shows.
+    private static List<string> Looks(GameObject jeep)
+    {
+        var all = new List<Transform>();
+        Collect(jeep.Transform, all);
+        return all.Where(t => t.GameObject.GetComponent<MeshRenderer>() != null || t.GameObject.GetComponent<Light>() != null)
+            .Select(t =>
+            {
+                var r = t.GameObject.GetComponent<MeshRenderer>();
+                return $"{t.GameObject.Name} {t.Position} {t.Rotation} {r?.Mesh?.Name} {r?.Material?.Name} {t.GameObject.ActiveSelf}";
+            })
+            .ToList();
     }
 
     private static void Collect(Transform t, List<Transform> into)

@@ -3,27 +3,38 @@ using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
-/// <summary>Assembles a drivable jeep (a dormant object tree tagged "Player") from its design.</summary>
+/// <summary>Assembles a jeep (a dormant object tree tagged "Player") from its design: drivable, or for display only.</summary>
 public static class JeepBuilder
 {
     public const string PlayerTag = "Player";
-    public const string CameraTargetTag = "Camera_Target";
+    public const string CameraTargetTag = OffroadCameraController.CameraTargetTag;
 
     private static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
 
+    /// <summary>The drivable jeep: its looks with the rigid body, wheel colliders, controller and sounds added.</summary>
     public static GameObject Build(JeepDesign design)
     {
-        var meshes = JeepMeshes.For(design);
-        var root = new GameObject(design.Name) { Tag = PlayerTag };
+        var looks = BuildLooks(design, design.Name);
+        AddDriving(looks, design);
+        return looks.Root;
+    }
 
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = design.Mass;
-        body.Drag = 0.01f;
-        body.AngularDrag = 0.6f;
-        AddChassisColliders(root, design);
+    /// <summary>
+    /// A jeep to look at (showroom, garage): the same meshes, parts, materials, lights and camera
+    /// marker as the drivable one, with nothing that simulates, drives or makes a sound. It is named
+    /// by its ownership name, which forms its stored "Owned" key.
+    /// </summary>
+    public static GameObject BuildDisplay(JeepDesign design) => BuildLooks(design, design.OwnershipName).Root;
+
+    private sealed record JeepLooks(GameObject Root, JeepMeshes Meshes, Material BrakeLight, GameObject[] WheelVisuals);
+
+    private static JeepLooks BuildLooks(JeepDesign design, string name)
+    {
+        var meshes = JeepMeshes.For(design);
+        var root = new GameObject(name) { Tag = PlayerTag };
 
         var paints = JeepMaterials.BodyColors(design);
-        var parts = root.AddComponent<JeepParts>();
+        var parts = root.AddComponent<Customizations_Car>();
         parts.BodyColor_Materials.AddRange(paints);
         parts.BodyRender = Renderer(root, "Body", meshes.LowerBody, paints[0]);
         parts.BodyRender1 = Renderer(root, "Body Top", meshes.UpperBody, paints[0]);
@@ -36,6 +47,23 @@ public static class JeepBuilder
         AddHeadlights(root, meshes);
         AddSpareWheel(root, meshes);
 
+        var wheels = new GameObject[4];
+        for (int i = 0; i < 4; i++) wheels[i] = AddWheelLooks(root, design, meshes, i, parts);
+        AddCameraTarget(root, design);
+        return new JeepLooks(root, meshes, brakeLight, wheels);
+    }
+
+    private static void AddDriving(JeepLooks looks, JeepDesign design)
+    {
+        var root = looks.Root;
+        // Only the drivable jeep puts on the garage's equipped parts by itself.
+        root.GetComponent<Customizations_Car>()!.gameplay_objects = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = design.Mass;
+        body.Drag = 0.01f;
+        body.AngularDrag = 0.6f;
+        AddChassisColliders(root, design);
+
         var centre = Child(root, "CenterOfMass", new Vector3(0f, design.Clearance * design.CenterOfMassDrop + design.WheelRadius * 0.3f, 0.05f));
 
         var controller = root.AddComponent<OffroadCarController>();
@@ -44,7 +72,7 @@ public static class JeepBuilder
         controller.BrakingTorque = design.BrakingTorque;
         controller.MaxSpeed = design.MaxSpeed;
         controller.CenterOfMass = centre.Transform;
-        controller.Breaklight = brakeLight;
+        controller.Breaklight = looks.BrakeLight;
         controller.Engine_Idle = Sound(root, "Engine Idle", ClipSynth.EngineLoop, 0.45f, loop: true);
         controller.Engine_Idle.Pitch = OffroadCarController.PitchMin;
         controller.Horn_sound = Sound(root, "Horn", ClipSynth.Horn, 0.8f, loop: false);
@@ -53,7 +81,8 @@ public static class JeepBuilder
         var wheels = new Offroad_Wheel[4];
         for (int i = 0; i < 4; i++)
         {
-            var collider = AddWheel(root, design, meshes, i, parts);
+            var collider = AddWheelCollider(root, design, i);
+            looks.WheelVisuals[i].AddComponent<WheelVisual>().wheel = collider;
             wheels[i] = new Offroad_Wheel { wheelCollider = collider, Steering = i < 2 };
         }
         controller.Wheels = wheels;
@@ -62,12 +91,47 @@ public static class JeepBuilder
         AddAntiRollBar(root, "Rear Anti-roll Bar", wheels[2].wheelCollider!, wheels[3].wheelCollider!, design.Spring * 0.35f);
 
         var vehicle = root.AddComponent<PlayerVehicle>();
-        vehicle.DriverView = meshes.DriverView;
+        vehicle.DriverView = looks.Meshes.DriverView;
         vehicle.UseNos = design.Nos;
         root.AddComponent<CollisionDetection>();
+        AddSplashes(root, design);
+    }
 
-        AddCameraTarget(root, design);
-        return root;
+    /// <summary>Water and mud thrown up round the wheels while the jeep is in a "Water" or "Mud" volume.</summary>
+    private static void AddSplashes(GameObject root, JeepDesign design)
+    {
+        var water = Spray(root, "Water Splash", new Vector3(0f, design.WheelRadius * 0.5f, 0f), new Vector3(design.Track, 0.2f, design.Length * 0.8f),
+            new Color(0.75f, 0.86f, 0.95f, 0.8f), 90f);
+        root.AddComponent<Wateparticle>().WaterEffect = water;
+        var mudEffects = new GameObject?[2];
+        for (int side = 0; side < 2; side++)
+        {
+            float x = (side == 0 ? -0.5f : 0.5f) * design.Track;
+            mudEffects[side] = Spray(root, side == 0 ? "Mud Spray L" : "Mud Spray R", new Vector3(x, design.WheelRadius * 0.4f, -design.Length * 0.4f),
+                new Vector3(0.3f, 0.1f, 0.3f), new Color(0.30f, 0.22f, 0.14f), 45f);
+        }
+        root.AddComponent<mud>().MudParticle = mudEffects;
+    }
+
+    private static GameObject Spray(GameObject root, string name, Vector3 at, Vector3 box, Color colour, float rate)
+    {
+        var go = Child(root, name, at);
+        var drops = go.AddComponent<ParticleEmitter>();
+        drops.Rate = rate;
+        drops.MaxParticles = 160;
+        drops.EmitBoxSize = box;
+        drops.SpeedMin = 1.5f;
+        drops.SpeedMax = 3.5f;
+        drops.SpreadAngle = 35f;
+        drops.LifetimeMin = 0.4f;
+        drops.LifetimeMax = 0.8f;
+        drops.StartSize = 0.12f;
+        drops.EndSize = 0.06f;
+        drops.StartColor = colour;
+        drops.EndColor = colour.WithAlpha(0f);
+        drops.Round = true;
+        go.SetActive(false);
+        return go;
     }
 
     private static void AddChassisColliders(GameObject root, JeepDesign design)
@@ -84,15 +148,15 @@ public static class JeepBuilder
         upper.Center = new Vector3(0f, (shoulder + roof) / 2f, 0f);
     }
 
-    private static WheelCollider AddWheel(GameObject root, JeepDesign design, JeepMeshes meshes, int index, JeepParts parts)
+    // Mounted so that, settled half way down its travel, the wheel centre is one radius up.
+    private static Vector3 WheelMount(JeepDesign design, int index) => new(
+        (index % 2 == 0 ? -1f : 1f) * design.Track / 2f,
+        design.WheelRadius + design.SuspensionDistance * 0.5f,
+        (index < 2 ? 1f : -1f) * design.WheelBase / 2f);
+
+    private static WheelCollider AddWheelCollider(GameObject root, JeepDesign design, int index)
     {
-        string name = WheelNames[index];
-        bool left = index % 2 == 0;
-        bool front = index < 2;
-        float x = (left ? -1f : 1f) * design.Track / 2f;
-        float z = (front ? 1f : -1f) * design.WheelBase / 2f;
-        // Mounted so that, settled half way down its travel, the wheel centre is one radius up.
-        var mount = Child(root, $"Wheel {name}", new Vector3(x, design.WheelRadius + design.SuspensionDistance * 0.5f, z));
+        var mount = Child(root, $"Wheel {WheelNames[index]}", WheelMount(design, index));
         var collider = mount.AddComponent<WheelCollider>();
         collider.Radius = design.WheelRadius;
         collider.SuspensionDistance = design.SuspensionDistance;
@@ -105,9 +169,15 @@ public static class JeepBuilder
         var sideways = collider.SidewaysFriction;
         sideways.Stiffness = design.SidewaysGrip;
         collider.SidewaysFriction = sideways;
+        return collider;
+    }
 
-        var visual = Child(root, $"{name} Visual", mount.Transform.LocalPosition - new Vector3(0f, design.SuspensionDistance * 0.5f, 0f));
-        visual.AddComponent<WheelVisual>().wheel = collider;
+    /// <summary>The wheel's rims and tyres at their resting place; a drivable jeep moves them with its wheel collider.</summary>
+    private static GameObject AddWheelLooks(GameObject root, JeepDesign design, JeepMeshes meshes, int index, Customizations_Car parts)
+    {
+        string name = WheelNames[index];
+        bool left = index % 2 == 0;
+        var visual = Child(root, $"{name} Visual", WheelMount(design, index) - new Vector3(0f, design.SuspensionDistance * 0.5f, 0f));
         // Rims face outwards: the left side is the right side turned round.
         var facing = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         var rims = index switch { 0 => parts.rims_Fl, 1 => parts.rims_FR, 2 => parts.rims_RL, _ => parts.rims_RR };
@@ -131,7 +201,7 @@ public static class JeepBuilder
             tyre.SetActive(i == 0);
             tyres.Add(tyre);
         }
-        return collider;
+        return visual;
     }
 
     private static void AddAntiRollBar(GameObject root, string name, WheelCollider left, WheelCollider right, float stiffness)

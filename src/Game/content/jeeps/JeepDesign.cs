@@ -8,7 +8,13 @@ namespace Ridgeback.Game;
 /// </summary>
 public sealed record JeepDesign
 {
+    /// <summary>The name the showroom shows.</summary>
     public required string Name { get; init; }
+    /// <summary>
+    /// Names the display jeep, and so its stored ownership key (this followed by "Owned"). Players'
+    /// purchases are kept under it: never change or reuse one once it has shipped.
+    /// </summary>
+    public required string OwnershipName { get; init; }
     public required JeepStyle Style { get; init; }
     public required Color BodyColor { get; init; }
     /// <summary>Length and width of the body tub; its height above the chassis line.</summary>

@@ -17,6 +17,20 @@ public static class JeepMaterials
     public static readonly Material Rim = new("Jeep rim", new Color(0.72f, 0.73f, 0.75f)) { Metallic = 0.7f, Smoothness = 0.6f };
     public static readonly Material Tyre = new("Jeep tyre", Color.White) { Smoothness = 0.1f };
 
+    /// <summary>
+    /// Rim colours in garage order; colour 0 is the standard rim. The garage and the gameplay
+    /// controller both take this one list, so a colour index means the same paint everywhere.
+    /// </summary>
+    public static readonly Material[] RimColors =
+    [
+        Rim,
+        new("Rim gloss black", new Color(0.06f, 0.06f, 0.07f)) { Metallic = 0.5f, Smoothness = 0.7f },
+        new("Rim gold", new Color(0.85f, 0.66f, 0.22f)) { Metallic = 0.8f, Smoothness = 0.6f },
+        new("Rim red", new Color(0.75f, 0.1f, 0.08f)) { Metallic = 0.4f, Smoothness = 0.55f },
+        new("Rim blue", new Color(0.12f, 0.35f, 0.8f)) { Metallic = 0.4f, Smoothness = 0.55f },
+        new("Rim bronze", new Color(0.55f, 0.36f, 0.2f)) { Metallic = 0.7f, Smoothness = 0.5f },
+    ];
+
     public static Material Headlamp()
     {
         var m = new Material("Jeep headlamp", new Color(0.95f, 0.95f, 0.85f)) { EmissionColor = new Color(1f, 0.97f, 0.85f) };

@@ -28,13 +28,16 @@ public sealed record LevelTheme(
     Color Water)
 {
     /// <summary>The light's travel direction in the world for a route whose overall ground heading is (x, z).</summary>
-    public Vector3 SunDirectionAlong(Vector2 heading)
+    public Vector3 SunDirectionAlong(Vector2 heading) => DirectionAlong(SunDirection, heading);
+
+    /// <summary>A direction given in a route's own frame (+Z along its heading, +X to its right), in the world.</summary>
+    public static Vector3 DirectionAlong(Vector3 direction, Vector2 heading)
     {
         if (heading.LengthSquared() < 1e-8f) heading = Vector2.UnitY;
         heading = Vector2.Normalize(heading);
         var right = new Vector2(heading.Y, -heading.X);
-        var ground = right * SunDirection.X + heading * SunDirection.Z;
-        return Vector3.Normalize(new Vector3(ground.X, SunDirection.Y, ground.Y));
+        var ground = right * direction.X + heading * direction.Z;
+        return Vector3.Normalize(new Vector3(ground.X, direction.Y, ground.Y));
     }
 
     public static readonly LevelTheme Meadow = new("Meadow",

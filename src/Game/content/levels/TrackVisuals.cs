@@ -99,10 +99,14 @@ public sealed class TrackVisuals
     public Color GroundTint(Vector3 position, Vector3 normal, float lowHeight, float highHeight)
     {
         float slope = 1f - normal.Y;
-        float dry = OffroadLevelLayout.SmoothStep(lowHeight, highHeight, position.Y);
+        float dry = TrackLayout.SmoothStep(lowHeight, highHeight, position.Y);
         var grass = Color.Lerp(Theme.Grass, Theme.GrassDry, dry * 0.8f);
-        return Color.Lerp(grass, Theme.Rock, OffroadLevelLayout.SmoothStep(0.12f, 0.3f, slope));
+        return Color.Lerp(grass, Theme.Rock, TrackLayout.SmoothStep(0.12f, 0.3f, slope));
     }
+
+    /// <summary>Ground shading only (darker on steep faces), for ground whose colour comes from its material.</summary>
+    public static Color ShadeTint(Vector3 position, Vector3 normal) =>
+        Color.Lerp(Color.White, new Color(0.66f, 0.66f, 0.66f), TrackLayout.SmoothStep(0.12f, 0.3f, 1f - normal.Y));
 
     public static GameObject Visual(string name, Mesh mesh, Material material, Transform? parent = null, Vector3? localPosition = null)
     {

@@ -38,6 +38,7 @@ public sealed class GameplayHud
     public required Button NextButton { get; init; }
     public required GameObject SmallRewardPopup { get; init; }
     public required GameObject BigRewardPopup { get; init; }
+    public required Button RewardVideoButton { get; init; }
     public required Button SuccessRestartButton { get; init; }
     public required Button SuccessMenuButton { get; init; }
 
@@ -65,7 +66,8 @@ public sealed class GameplayHud
         var mode = UiBuilder.Label(captions, "ModeName", UiPlacement.Fill(22, 44, 12, 8), Panels_Handler.ModeCaption(sceneMode) ?? "",
             UiStyle.CaptionSize, TextAnchor.MiddleLeft, UiStyle.Accent);
 
-        var clock = UiBuilder.Panel(bar, "CountdownPanel", UiPlacement.Top(0, 12, 220, 80));
+        // Below the top banner strip (50 px), so an ad never hides the clock.
+        var clock = UiBuilder.Panel(bar, "CountdownPanel", UiPlacement.Top(0, 58, 220, 80));
         clock.OutlineColor = UiStyle.Accent.WithAlpha(0.8f);
         clock.OutlineWidth = UiStyle.OutlineWidth;
         UiBuilder.Label(clock, "CountdownCaption", UiPlacement.Fill(0, 4, 0, 56), "TIME LEFT", 15f, color: UiStyle.TextSecondary);
@@ -96,11 +98,13 @@ public sealed class GameplayHud
         home.GameObject.SetActive(false);
         pausePanel.SetActive(false);
 
-        var (success, successCard) = Card(canvas, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 420);
+        var (success, successCard) = Card(canvas, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 480);
         var checkpoints = Figure(successCard, "GameBonus", "Checkpoint bonus", 104, UiStyle.TextPrimary);
         var completion = Figure(successCard, "TimeBonus", "Completion bonus", 160, UiStyle.TextPrimary);
         UiBuilder.Image(successCard, "Divider", UiPlacement.Top(0, 218, CardWidth - 80, 2), UiStyle.PanelOutline).RaycastTarget = false;
         var total = Figure(successCard, "TotalBonus", "Total coins", 230, UiStyle.Accent, UiStyle.HeadingSize);
+        var rewardVideo = UiBuilder.Button(successCard, "Success_RewardVideo", UiPlacement.Top(0, 296, 340, 56),
+            "WATCH AD  +" + Panels_Handler.BigReward, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
         var (next, successRestart, successMenu) = ThreeButtons(successCard, "Success", "NEXT", "RESTART", "MENU");
         next.Hotkey = Key.Enter;
         var smallReward = RewardPopup(successCard, "Rewarded_Coin_obj", "+" + Panels_Handler.SmallReward + " coins");
@@ -140,6 +144,7 @@ public sealed class GameplayHud
             NextButton = next,
             SmallRewardPopup = smallReward,
             BigRewardPopup = bigReward,
+            RewardVideoButton = rewardVideo,
             SuccessRestartButton = successRestart,
             SuccessMenuButton = successMenu,
             FailScreen = fail,
@@ -242,7 +247,7 @@ public sealed class GameplayHud
     }
 
     /// <summary>A full-screen dark cover with "Loading..." and a bar that fills while it is up.</summary>
-    private static GameObject LoadingCoverPanel(UiElement parent, string name)
+    public static GameObject LoadingCoverPanel(UiElement parent, string name)
     {
         var cover = UiBuilder.Image(parent, name, UiPlacement.Fill(), Color.FromHex("#07090DF7"));
         UiBuilder.Label(cover, "Loading", UiPlacement.Center(0, -40, 600, 80), "Loading...", UiStyle.TitleSize);

@@ -20,9 +20,12 @@ public static class GameplayScene
         var countdownObject = new GameObject("gametime_manager");
         var countdown = countdownObject.AddComponent<gametime_manager>();
         var missions = new GameObject("Missionhandler");
+        // Whatever level is built into the scene, its ground's edge fails the level.
+        var bounds = new GameObject("LevelBounds");
+        bounds.AddComponent<LevelBounds>();
         var prompt = hud.Notification.AddComponent<LevelStartPrompt>();
         hud.StartButton.OnClick.AddListener(prompt.Begin);
-        BindButtons(hud, controller);
+        BindButtons(hud, controller, panels);
 
         controller.Missionhandler = missions;
         controller.Success_store = hud.SuccessScreen;
@@ -36,6 +39,7 @@ public static class GameplayScene
         controller.GameBonus = hud.CheckpointBonus;
         controller.TimeBonus = hud.CompletionBonus;
         controller.TotalBonus = hud.TotalBonus;
+        controller.rim_color_materials = JeepMaterials.RimColors;
 
         panels.successPanel = hud.SuccessScreen;
         panels.failedPanel = hud.FailScreen;
@@ -60,6 +64,7 @@ public static class GameplayScene
         scene.Add(panelsObject);
         scene.Add(countdownObject);
         scene.Add(missions);
+        scene.Add(bounds);
         scene.Add(controller.winparticels);
         scene.Add(hud.Root);
 
@@ -95,7 +100,7 @@ public static class GameplayScene
         return go;
     }
 
-    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller)
+    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller, Panels_Handler panels)
     {
         hud.PauseButton.OnClick.AddListener(controller.OnTapPause);
         hud.ResumeButton.OnClick.AddListener(controller.OnTapResume);
@@ -104,6 +109,7 @@ public static class GameplayScene
         hud.NextButton.OnClick.AddListener(controller.NextButtonnToLevelSelection);
         hud.SuccessRestartButton.OnClick.AddListener(controller.OnTapRestart_success);
         hud.SuccessMenuButton.OnClick.AddListener(controller.OnTapMain_success);
+        hud.RewardVideoButton.OnClick.AddListener(panels.RewardedInterstitalCall1);
         hud.FailRestartButton.OnClick.AddListener(controller.OnTapRestart_fail);
         hud.FailMenuButton.OnClick.AddListener(controller.OnTapMain_fail);
         hud.TimeUpRestartButton.OnClick.AddListener(controller.OnTapRestart_timeup);

@@ -9,6 +9,9 @@ public sealed class LoadingCoverBar : Component
     /// <summary>Seconds to reach a full bar; the longest wait behind a cover.</summary>
     public float Seconds = GamePlay_Handler.RestartWaitReal;
 
+    /// <summary>Hide the cover once the bar is full (a cover nothing else takes down).</summary>
+    public bool HideWhenFull;
+
     private float _elapsed;
 
     protected internal override void OnEnable()
@@ -22,5 +25,6 @@ public sealed class LoadingCoverBar : Component
         if (Fill == null || Seconds <= 0f) return;
         _elapsed += Time.UnscaledDeltaTime;
         Fill.FillAmount = _elapsed / Seconds;
+        if (HideWhenFull && _elapsed >= Seconds) GameObject.SetActive(false);
     }
 }

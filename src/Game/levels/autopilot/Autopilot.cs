@@ -13,6 +13,9 @@ public sealed class Autopilot : Component
 {
     /// <summary>Game time allowed past the limit before a run that never ended counts as lost.</summary>
     public const float Overtime = 5f;
+    /// <summary>Run-up speed into a jump and the pace on a plank (m/s).</summary>
+    public const float JumpSpeed = 11.5f;
+    public const float PlankSpeed = 8f;
 
     private AutopilotDriver? _driver;
     private double _startTime;
@@ -24,6 +27,7 @@ public sealed class Autopilot : Component
     private Rigidbody? _body;
     private Action? _onInput;
     private GameEngine? _engine;
+    private bool _startPending;
 
     public AutopilotDriver? Driver => _driver;
 
@@ -37,15 +41,29 @@ public sealed class Autopilot : Component
     /// Adds an autopilot to the active scene for the given level index; it starts driving once the
     /// level has a track and a jeep, and times the run from now.
     /// </summary>
+    /// <remarks>The limit is the scene's countdown for the level; the run is timed from the scene's first frame, as the countdown is.</remarks>
     public static Autopilot Attach(GameEngine engine, int levelIndex)
     {
         var go = new GameObject("Autopilot");
         var pilot = go.AddComponent<Autopilot>();
         pilot._levelIndex = levelIndex;
-        pilot._limit = OffroadLevelTable.TimeLimits[Math.Clamp(levelIndex, 0, OffroadLevelTable.LevelCount - 1)];
-        pilot._startTime = engine.Time.GameTimeSinceStart;
+        var countdown = gametime_manager.instance;
+        pilot._limit = countdown != null && countdown.timeToCompleteLevels.Length > 0
+            ? countdown.timeToCompleteLevels[countdown.LevelIndex]
+            : OffroadLevelTable.TimeLimits[Math.Clamp(levelIndex, 0, OffroadLevelTable.LevelCount - 1)];
+        pilot._startTime = engine.Time.GameTimeSinceStart - engine.Time.FrameDeltaTime;
+        // A level behind a loading cover can only be started once the cover is down, as for a player.
+        pilot._startPending = true;
         engine.Scenes.Active.Add(go);
         return pilot;
+    }
+
+    private void PressStartWhenShown()
+    {
+        var cover = Spwan_objects.Instance?.dummyloading;
+        if (cover != null && cover.ActiveSelf) return;
+        _startPending = false;
+        LevelStartPrompt.PressStart();
     }
 
     protected internal override void LateUpdate()
@@ -60,7 +78,7 @@ public sealed class Autopilot : Component
             || seconds > _limit + Overtime;
         if (!won && !lost) return;
         _over = true;
-        _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit);
+        _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit, LevelChoice.Mode, LevelChoice.Environment);
     }
 
     protected internal override void OnEnable()
@@ -78,11 +96,17 @@ public sealed class Autopilot : Component
 
     private void Drive()
     {
+        if (_startPending)
+        {
+            PressStartWhenShown();
+            return;
+        }
         if (_driver == null)
         {
             var layout = Objects.FindObjectOfType<OffroadTrack>()?.Layout;
             if (layout == null) return;
             _driver = new AutopilotDriver(layout.Path);
+            if (layout is RampCourseLayout ramps) _driver.Zones = ramps.DrivingZones(JumpSpeed, PlankSpeed);
         }
         if (_jeep == null || _jeep.IsDestroyed || !_jeep.ActiveInHierarchy)
         {

@@ -22,6 +22,12 @@ public sealed class AutopilotDriver
     public float MinLookahead = 6f;
     public float MaxLookahead = 15f;
 
+    /// <summary>Stretches of the route (metres along it) with a speed floor and ceiling: run-ups to jumps, planks.</summary>
+    public readonly record struct SpeedZone(float From, float To, float Min, float Max);
+
+    /// <summary>Speed rules of the course ahead; empty on an ordinary track.</summary>
+    public SpeedZone[] Zones = [];
+
     private const float SearchWindow = 40f;
     private const float StuckSpeed = 0.7f;
     private const float StuckSeconds = 2.5f;
@@ -111,7 +117,13 @@ public sealed class AutopilotDriver
             float bend = MathF.Sqrt(CorneringGrip * radius);
             allowed = MathF.Min(allowed, MathF.Sqrt(bend * bend + 2f * PlannedBraking * ahead));
         }
-        return MathF.Max(allowed, 4f);
+        allowed = MathF.Max(allowed, 4f);
+        foreach (var zone in Zones)
+        {
+            if (_along < zone.From || _along > zone.To) continue;
+            allowed = Math.Clamp(allowed, zone.Min, zone.Max);
+        }
+        return allowed;
     }
 
     private float TurnAngle(float s)

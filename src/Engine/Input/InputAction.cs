@@ -1,0 +1,14 @@
+namespace Ridgeback.Engine;
+
+/// <summary>The driving controls a player can bind to keys and gamepad buttons.</summary>
+public enum InputAction
+{
+    Throttle,
+    Brake,
+    SteerLeft,
+    SteerRight,
+    Handbrake,
+    Horn,
+    Camera,
+    Pause,
+}

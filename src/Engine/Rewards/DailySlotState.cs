@@ -1,0 +1,8 @@
+namespace Ridgeback.Engine;
+
+public enum DailySlotState
+{
+    Locked,
+    Claimable,
+    Claimed,
+}

@@ -1,0 +1,74 @@
+using Ridgeback.Engine;
+
+namespace Ridgeback.Game;
+
+/// <summary>
+/// Shows the daily calendar: each slot claimed, claimable or locked, the claim button, and the
+/// countdown to the next claim (rewritten once a second, not every frame).
+/// </summary>
+public sealed class DailyCalendarView : Component
+{
+    public static readonly Color ClaimableColor = Color.FromHex("#F2A516");
+    public static readonly Color ClaimedColor = Color.FromHex("#2E6B3FE6");
+    public static readonly Color LockedColor = Color.FromHex("#1D2530E6");
+
+    public IntegrationDailyRewards? Handler;
+    public List<UiImage> Slots = new();
+    /// <summary>Per slot: the tick shown once claimed and the padlock shown while locked.</summary>
+    public List<GameObject> ClaimedMarks = new();
+    public List<GameObject> LockMarks = new();
+    public Button? ClaimButton;
+    public Label? Countdown;
+
+    private long _shownSecond = -1;
+    private bool _shownClaimable;
+    private Action? _refresh;
+
+    protected internal override void OnEnable()
+    {
+        _refresh ??= Refresh;
+        if (Handler != null) Handler.Changed += _refresh;
+        Refresh();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Handler != null && _refresh != null) Handler.Changed -= _refresh;
+    }
+
+    protected internal override void Update()
+    {
+        var calendar = Handler?.Calendar;
+        if (calendar == null) return;
+        // A new day (or the developer's next day) opens a claim while the panel is shown.
+        if (calendar.CanClaim != _shownClaimable) Refresh();
+        if (Countdown == null) return;
+        var left = calendar.TimeUntilNextClaim;
+        long second = (long)left.TotalSeconds;
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        Countdown.Text = second == 0 ? "Your prize is ready" : $"Next prize in {(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}";
+    }
+
+    public void Refresh()
+    {
+        var calendar = Handler?.Calendar;
+        if (calendar == null) return;
+        for (int i = 0; i < Slots.Count; i++)
+        {
+            var state = calendar.StateOf(i + 1);
+            Slots[i].Color = state switch
+            {
+                DailySlotState.Claimable => ClaimableColor,
+                DailySlotState.Claimed => ClaimedColor,
+                _ => LockedColor,
+            };
+            Slots[i].OutlineWidth = state == DailySlotState.Claimable ? 4f : 1.5f;
+            if (i < ClaimedMarks.Count) ClaimedMarks[i].SetActive(state == DailySlotState.Claimed);
+            if (i < LockMarks.Count) LockMarks[i].SetActive(state == DailySlotState.Locked);
+        }
+        _shownClaimable = calendar.CanClaim;
+        if (ClaimButton != null) ClaimButton.Interactable = _shownClaimable;
+        _shownSecond = -1;
+    }
+}

@@ -1,0 +1,94 @@
+using Ridgeback.Engine;
+using Xunit;
+
+namespace Ridgeback.Game.Tests.world;
+
+public sealed class SettingsPanelTests : GameplayTestBase
+{
+    private SettingsPanel Open()
+    {
+        var canvas = UiBuilder.Canvas("MenuCanvas");
+        var panel = new SettingsPanel(canvas);
+        Objects.Spawn(canvas.GameObject);
+        panel.Show();
+        Tick();
+        return panel;
+    }
+
+    [Fact]
+    public void An_empty_store_shows_both_sliders_at_one_and_plays_at_one()
+    {
+        GameVolumes.ApplyMusic(0.2f);
+        GameVolumes.ApplyEffects(0.2f);
+        var panel = Open();
+        Assert.Equal(1f, panel.Settings.MusicSlider!.Value);
+        Assert.Equal(1f, panel.Settings.SoundsSlider!.Value);
+        Assert.Equal(1f, GameVolumes.Music);
+        Assert.Equal(1f, GameVolumes.Effects);
+        Assert.False(Engine.Settings.HasKey(StoredKeys.RecomendedTiltSenstivity));
+    }
+
+    [Fact]
+    public void Moving_a_slider_stores_it_and_drives_what_it_controls()
+    {
+        var panel = Open();
+        Engine.Settings.SetInt(StoredKeys.RecomendedTiltSenstivity, 1);
+        panel.Settings.MusicSlider!.Value = 0.3f;
+        Assert.Equal(0.3f, Engine.Settings.GetFloat(StoredKeys.MusicVolume));
+        Assert.Equal(0.3f, GameVolumes.Music);
+        Assert.Equal(0, Int(StoredKeys.RecomendedTiltSenstivity));
+        panel.Settings.SoundsSlider!.Value = 0.6f;
+        Assert.Equal(0.6f, GameVolumes.Effects);
+        panel.Settings.SteerSlider!.Value = 1.5f;
+        Assert.Equal(1.5f, Engine.Settings.GetFloat(StoredKeys.SteerSenstivity));
+        Assert.Equal(1.5f, Engine.Input.Axes.SteerSensitivity);
+
+        Click("Settings_Recommended");
+        Assert.Equal(1, Int(StoredKeys.RecomendedTiltSenstivity));
+        Assert.Equal(1f, panel.Settings.MusicSlider.Value);
+        Assert.Equal(1f, GameVolumes.Effects);
+        Assert.Equal(1f, Engine.Settings.GetFloat(StoredKeys.SteerSenstivity));
+        Assert.Equal(1f, Engine.Input.Axes.SteerSensitivity);
+        Click("Settings_Recommended");
+        Assert.Equal(0, Int(StoredKeys.RecomendedTiltSenstivity));
+        Assert.Equal(1f, Engine.Settings.GetFloat(StoredKeys.MusicVolume));
+    }
+
+    [Fact]
+    public void Graphics_quality_can_be_lowered_again()
+    {
+        Open();
+        Click(SettingsPanel.QualityButtonNames[2]);
+        Assert.Equal(2, QualitySettings.Level);
+        Assert.Equal(1, Int(StoredKeys.QualityLevel2));
+        Assert.Equal(1, Int(StoredKeys.Quality));
+        Click(SettingsPanel.QualityButtonNames[0]);
+        Assert.Equal(0, QualitySettings.Level);
+        Assert.Equal(0, Int(StoredKeys.QualityLevel2));
+        Assert.Equal(0, GraphicsChoice.Stored());
+    }
+
+    [Fact]
+    public void A_control_is_rebound_by_clicking_it_and_pressing_a_key_and_escape_cancels()
+    {
+        var panel = Open();
+        Click(SettingsPanel.KeyButtonName(InputAction.Horn));
+        Engine.Input.SetKey(Key.G, true);
+        Tick();
+        Engine.Input.SetKey(Key.G, false);
+        Tick();
+        Assert.Equal(Key.G, Engine.Input.Bindings.KeyOf(InputAction.Horn));
+        Assert.Null(panel.Capture.Waiting);
+
+        Click(SettingsPanel.KeyButtonName(InputAction.Camera));
+        Engine.Input.SetKey(Key.Escape, true);
+        Tick();
+        Engine.Input.SetKey(Key.Escape, false);
+        Tick();
+        Assert.Equal(Key.C, Engine.Input.Bindings.KeyOf(InputAction.Camera));
+        Assert.True(panel.IsShown);
+
+        Click(SettingsPanel.ResetBindingsName);
+        Assert.Equal(Key.H, Engine.Input.Bindings.KeyOf(InputAction.Horn));
+    }
+}
