@@ -27,8 +27,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly GpuResourceCache _cache = new();
     private readonly ShadowMap _shadow = new();
-    private readonly LitVariant[] _variants = new LitVariant[QualitySettings.LevelCount];
-    private LitVariant _v;
+    // Compiled when a level is first drawn: start-up pays for one shader, not three.
+    private readonly LitVariant?[] _variants = new LitVariant?[QualitySettings.LevelCount];
+    private LitVariant _v = null!;
     private readonly Shader _depth;
     private readonly Shader _sky;
     private Raylib_cs.Material _depthMaterial;
@@ -58,9 +59,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer()
     {
-        for (int level = 0; level < _variants.Length; level++)
-            _variants[level] = new LitVariant(QualitySettings.Profiles[level]);
-        _v = _variants[^1];
         _depth = Raylib.LoadShaderFromMemory(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
         _skyLoc = new SkyLocations(_sky);
@@ -158,7 +156,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var env = world.Environment;
         var quality = world.Quality;
         var camera = world.MainCamera;
-        _v = _variants[world.QualityLevel];
+        _v = _variants[world.QualityLevel] ??= new LitVariant(QualitySettings.Profiles[world.QualityLevel]);
         if (_multisampling != quality.Msaa)
         {
             GlDriver.SetMultisample(quality.Msaa);
@@ -585,7 +583,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _shadow.Dispose();
         if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
         if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
-        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
+        foreach (var v in _variants) if (v != null) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
     }
