@@ -52,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D _screenshotTarget;
     private RenderTexture2D _sceneTarget;
     private GameEngine? _lastEngine;
+    private Scene? _lastScene;
     private bool? _multisampling;
     private string? _lastError;
     private RenderStats _stats;
@@ -84,6 +85,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(GameEngine engine)
     {
         _lastEngine = engine;
+        // The first frame of a new scene shows what it needs; the rest belonged to the scene before.
+        var scene = engine.Scenes.Active;
+        bool sceneChanged = scene != _lastScene;
+        _lastScene = scene;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
@@ -99,6 +104,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _lastError = message;
         }
         finally { Raylib.EndDrawing(); }
+        if (sceneChanged) ReleaseUnused();
+    }
+
+    private void ReleaseUnused()
+    {
+        _cache.ReleaseUnused();
+        for (int i = 0; i < Overlays.Count; i++) Overlays[i].ReleaseUnused();
     }
 
     /// <summary>
