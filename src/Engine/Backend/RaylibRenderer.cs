@@ -291,9 +291,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawShadowCaster(IRenderItem r)
     {
         if (!r.CastShadows || r.Mesh == null) return;
+        // Only casters whose box reaches the map's square across the sun's view; depth is no test,
+        // a caster far up-sun still throws its shadow into the square.
         var bounds = r.WorldBounds;
-        float reach = _shadow.Radius * 1.5f + bounds.Extents.Length();
-        if (Vector3.DistanceSquared(bounds.Center, _shadow.Center) > reach * reach) return;
+        float reach = _shadow.Radius + bounds.Extents.Length();
+        var inLight = Vector3.Transform(bounds.Center, _shadow.View);
+        if (MathF.Abs(inLight.X) > reach || MathF.Abs(inLight.Y) > reach) return;
         var gpu = _cache.Mesh(r.Mesh);
         if (gpu == null) return;
         var model = RaylibMatrix.From(r.LocalToWorld);
