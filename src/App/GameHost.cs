@@ -17,10 +17,7 @@ public static class GameHost
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;
-        engine.Platform.Opener.LaunchesBrowser = !options.Headless;
         GameContent.Register(engine);
-        ServicesGateway.ShowFrameRate = options.ShowFps;
-        ServicesGateway.KeepAlive(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.Exists(scene))
@@ -36,6 +33,9 @@ public static class GameHost
         }
 
         if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
+        // Before the first scene, so every scene's builders find the ad gateway.
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         try
         {
@@ -90,8 +90,6 @@ public static class GameHost
         {
             var pilot = AutopilotRun.Start(engine, run.Level, HeadlessFrame, run.Mode, run.Environment);
             FrameBenchmark? bench = options.Bench ? new FrameBenchmark(options.Frames ?? 20000) : null;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            double gameStart = engine.Time.GameTimeSinceStart;
             while (!pilot.IsOver && !engine.QuitRequested)
             {
                 if (bench != null) bench.Measure(engine, HeadlessFrame);
@@ -101,7 +99,6 @@ public static class GameHost
             if (bench != null)
             {
                 Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
-                Console.WriteLine($"  simulated seconds per wall second: {(engine.Time.GameTimeSinceStart - gameStart) / clock.Elapsed.TotalSeconds:F0}");
                 Console.WriteLine(MemoryReport());
             }
             allWon &= pilot.Result.Won;
@@ -141,6 +138,13 @@ public static class GameHost
         return runs;
     }
 
+    /// <summary>The menu's benchmark measures the showroom: the jeep on its turntable under the showroom panel.</summary>
+    internal static void OpenBenchedView(string scene)
+    {
+        if (scene != SceneNames.MenuHandler || MenuManager.Instance is not { } menu) return;
+        menu.EnableMenu(menu.player_sel);
+    }
+
     private static int RunBenchmark(GameEngine engine, string scene, int frames)
     {
         if (scene == TestTrackScene.Name)
@@ -148,6 +152,11 @@ public static class GameHost
             // The test track's benchmark is a scripted lap among loose crates.
             engine.Tick(HeadlessFrame);
             DriveScript.StartBench(looseBodies: 50);
+        }
+        else
+        {
+            engine.Tick(HeadlessFrame);
+            OpenBenchedView(scene);
         }
         // Warm-up: JIT, first-frame work, caches and pools filling.
         int warmup = Math.Clamp(frames / 4, 60, 600);

@@ -62,7 +62,7 @@ public static class Log
         }
         if (copy == 0)
         {
-            Warning($"{MaxCopies} copies of the game already log to '{folder}'; this one logs to stderr only.");
+            Warning($"No log file of this copy's own can be opened in '{folder}' ({MaxCopies} copies running, or the folder cannot be written); logging to stderr only.");
             return false;
         }
         CopyNumber = copy;

@@ -27,7 +27,7 @@ internal static class SettingsFileRead
         {
             return SettingsFileState.Missing;
         }
-        catch (Exception ex) when (IsFileSystemError(ex))
+        catch (Exception ex) when (SettingsStore.IsFileSystemError(ex))
         {
             problem = ex.Message;
             return SettingsFileState.Unreadable;
@@ -56,7 +56,7 @@ internal static class SettingsFileRead
                 bytes = total == buffer.Length ? buffer : buffer[..total];
                 return SettingsFileState.Read;
             }
-            catch (Exception ex) when (IsFileSystemError(ex))
+            catch (Exception ex) when (SettingsStore.IsFileSystemError(ex))
             {
                 problem = ex.Message;
                 return SettingsFileState.Unreadable;
@@ -81,7 +81,4 @@ internal static class SettingsFileRead
         }
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
     }
-
-    private static bool IsFileSystemError(Exception ex) =>
-        ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

@@ -35,7 +35,11 @@ public sealed class SettingsStore : IDisposable
     private double _dirtySince = -1;
     // The file as read when some of its entries could not be loaded: kept aside before a save drops them.
     private byte[]? _keepAsRead;
-    private SaveUnavailableReason _loggedFailure;
+    private SaveBlocker _openBlocker;
+    // The kind of the last failed save, until a save succeeds: each kind is logged once.
+    private SaveFailure _failure;
+
+    private enum SaveFailure { None, DiskFull, NotWritable, Other }
 
     private SettingsStore(string? path) => _path = path;
 
@@ -59,7 +63,7 @@ public sealed class SettingsStore : IDisposable
         {
             Log.Error($"Settings folder '{folder}' cannot be created ({ex.Message}); settings are kept in memory for this run.");
             var memory = InMemory();
-            memory.SaveUnavailable = SaveUnavailableReason.FolderNotWritable;
+            memory._openBlocker = SaveBlocker.FolderNotWritable;
             return memory;
         }
         var store = new SettingsStore(Path.Combine(folder, FileName));
@@ -75,8 +79,8 @@ public sealed class SettingsStore : IDisposable
     public bool IsReadOnly => _path != null && _lock == null;
     public string? FilePath => _path;
 
-    /// <summary>Why changes are not being saved right now; None while they are (and for a store kept in memory on purpose).</summary>
-    public SaveUnavailableReason SaveUnavailable { get; private set; }
+    /// <summary>Why changes are not reaching the disk right now; <see cref="SaveBlocker.None"/> while they are.</summary>
+    public SaveBlocker Blocker => _openBlocker != SaveBlocker.None ? _openBlocker : _failure != SaveFailure.None ? SaveBlocker.SaveFailed : SaveBlocker.None;
 
     /// <summary>Called between writing the temp file and renaming it, so tests can simulate a crash there.</summary>
     internal Action? BeforeReplace
@@ -175,39 +179,37 @@ public sealed class SettingsStore : IDisposable
         if (result.Error == null)
         {
             if (result.Version > _savedWrites) _savedWrites = result.Version;
-            if (_loggedFailure != SaveUnavailableReason.None) Log.Info("Settings are being saved again.");
-            _loggedFailure = SaveUnavailableReason.None;
-            SaveUnavailable = SaveUnavailableReason.None;
+            if (_failure != SaveFailure.None) Log.Info("Settings are being saved again.");
+            _failure = SaveFailure.None;
             _flushFailed = false;
             return;
         }
         // The old file is untouched; retry on the next change or explicit save. One line per kind of
         // failure, not one per attempt.
         var kind = Classify(result.Error);
-        if (kind != _loggedFailure) Log.Error($"Settings could not be saved to '{_path}': {result.Error.Message}");
-        _loggedFailure = kind;
-        SaveUnavailable = kind;
+        if (kind != _failure) Log.Error($"Settings could not be saved to '{_path}': {result.Error.Message}");
+        _failure = kind;
         _flushFailed = true;
     }
 
-    private static SaveUnavailableReason Classify(Exception ex)
+    private static SaveFailure Classify(Exception ex)
     {
-        if (ex is UnauthorizedAccessException) return SaveUnavailableReason.FolderNotWritable;
-        if (ex is not IOException) return SaveUnavailableReason.WriteFailed;
+        if (ex is UnauthorizedAccessException) return SaveFailure.NotWritable;
+        if (ex is not IOException) return SaveFailure.Other;
         int code = ex.HResult;
         if (OperatingSystem.IsWindows())
             return (code & 0xFFFF) switch
             {
-                0x70 or 0x27 => SaveUnavailableReason.DiskFull,        // ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL
-                0x13 => SaveUnavailableReason.FolderNotWritable,       // ERROR_WRITE_PROTECT
-                _ => SaveUnavailableReason.WriteFailed,
+                0x70 or 0x27 => SaveFailure.DiskFull,        // ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL
+                0x13 => SaveFailure.NotWritable,             // ERROR_WRITE_PROTECT
+                _ => SaveFailure.Other,
             };
         // On Unix the error code is errno: ENOSPC 28, EDQUOT 122 (Linux) or 69 (macOS), EROFS 30.
         return code switch
         {
-            28 or 122 or 69 => SaveUnavailableReason.DiskFull,
-            30 => SaveUnavailableReason.FolderNotWritable,
-            _ => SaveUnavailableReason.WriteFailed,
+            28 or 122 or 69 => SaveFailure.DiskFull,
+            30 => SaveFailure.NotWritable,
+            _ => SaveFailure.Other,
         };
     }
 
@@ -235,9 +237,18 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception ex) when (IsFileSystemError(ex))
         {
-            SaveUnavailable = SaveUnavailableReason.AnotherCopy;
-            string holder = ReadOwner(ownerPath) is int pid ? $"process {pid}" : "another copy of the game";
-            Log.Warning($"The settings are held by {holder} ({ex.Message}); this copy (process {self}) reads them but does not save changes.");
+            // Only a held lock means another copy; anything else is the folder itself refusing.
+            if (ex is IOException && CanWriteIn(Path.GetDirectoryName(lockPath)!))
+            {
+                _openBlocker = SaveBlocker.FolderInUse;
+                string holder = ReadOwner(ownerPath) is int pid ? $"process {pid}" : "another copy of the game";
+                Log.Warning($"The settings are held by {holder} ({ex.Message}); this copy (process {self}) reads them but does not save changes.");
+            }
+            else
+            {
+                _openBlocker = SaveBlocker.FolderNotWritable;
+                Log.Warning($"Settings folder cannot be written ({ex.Message}); this run reads the settings but does not save changes.");
+            }
             return;
         }
         try
@@ -246,6 +257,22 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception ex) when (IsFileSystemError(ex)) { }
         Log.Info($"The settings in '{Path.GetDirectoryName(lockPath)}' are held by this copy (process {self}).");
+    }
+
+    /// <summary>A fresh file can be made in the folder: a lock that fails there is held by another copy.</summary>
+    private static bool CanWriteIn(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, $"settings.probe-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write,
+                FileShare.None, 1, FileOptions.DeleteOnClose);
+            probe.WriteByte(0);
+            return true;
+        }
+        catch (Exception ex) when (IsFileSystemError(ex))
+        {
+            return false;
+        }
     }
 
     private static int? ReadOwner(string ownerPath)
@@ -310,7 +337,7 @@ public sealed class SettingsStore : IDisposable
         {
             // Saving now would replace the only copy; stay read-only instead.
             Log.Error($"Settings file '{path}' could not be moved aside ({ex.Message}); changes in this run will not be saved.");
-            SaveUnavailable = SaveUnavailableReason.FolderNotWritable;
+            _openBlocker = SaveBlocker.FolderNotWritable;
             _lock?.Dispose();
             _lock = null;
         }

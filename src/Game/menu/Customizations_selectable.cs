@@ -25,6 +25,8 @@ public sealed class Customizations_selectable : Component
     public static Customizations_selectable? instance;
 
     public Animator? Camera_Animations;
+    /// <summary>The garage's own camera, which takes over from the showroom's on entry.</summary>
+    public GarageCamera? GarageCamera;
     public GameObject? MainCamera_Parent_Transform;
     public GameObject? given_Parent_Transform;
     public List<GameObject> Customizes_Menu = new();
@@ -97,6 +99,7 @@ public sealed class Customizations_selectable : Component
     {
         if (MainCamera_Parent_Transform != null && given_Parent_Transform != null)
             MainCamera_Parent_Transform.Transform.SetPositionAndRotation(given_Parent_Transform.Transform.Position, given_Parent_Transform.Transform.Rotation);
+        GarageCamera?.Begin();
         Camera_Animations?.Play(EntryState);
         cus_script = menumanager?.currentCar?.GetComponent<Customizations_Car>();
         if (cus_script == null) Log.Warning("Garage: the showroom jeep has no parts to change.");
@@ -132,10 +135,13 @@ public sealed class Customizations_selectable : Component
         {
             var category = (GarageCategory)c;
             if (Owned(category, Previewed(category))) continue;
-            ApplyOnJeep(category, 0);
-            MarkSelected(category, 0);
+            // Back to what the jeep wears in a level: the equipped item when it owns it, else its standard one.
+            int worn = GarageEquipped.Get(category);
+            if (worn < 0 || worn >= ItemCount(category) || !Owned(category, worn)) worn = 0;
+            ApplyOnJeep(category, worn);
+            MarkSelected(category, worn);
             SetBuyShown(category, false);
-            SetPreviewed(category, 0);
+            SetPreviewed(category, worn);
         }
         if (TutorialRunning) Show(toturial_Selectobjescts, 3, false);
         Click();

@@ -17,6 +17,9 @@ public sealed class DailyCalendarView : Component
     /// <summary>Per slot: the tick shown once claimed and the padlock shown while locked.</summary>
     public List<GameObject> ClaimedMarks = new();
     public List<GameObject> LockMarks = new();
+    /// <summary>Per slot: its day and prize captions, dark on the bright claimable slot.</summary>
+    public List<Label> DayLabels = new();
+    public List<Label> PrizeLabels = new();
     public Button? ClaimButton;
     public Label? Countdown;
 
@@ -63,12 +66,22 @@ public sealed class DailyCalendarView : Component
                 DailySlotState.Claimed => ClaimedColor,
                 _ => LockedColor,
             };
-            Slots[i].OutlineWidth = state == DailySlotState.Claimable ? 4f : 1.5f;
+            bool open = state == DailySlotState.Claimable;
+            Slots[i].OutlineWidth = open ? 4f : 1.5f;
+            Slots[i].OutlineColor = open ? Color.White : UiStyle.PanelOutline;
+            if (i < DayLabels.Count) Recolor(DayLabels[i], open ? UiStyle.TextOnAccent : UiStyle.TextSecondary, !open);
+            if (i < PrizeLabels.Count) Recolor(PrizeLabels[i], open ? UiStyle.TextOnAccent : UiStyle.TextPrimary, !open);
             if (i < ClaimedMarks.Count) ClaimedMarks[i].SetActive(state == DailySlotState.Claimed);
             if (i < LockMarks.Count) LockMarks[i].SetActive(state == DailySlotState.Locked);
         }
         _shownClaimable = calendar.CanClaim;
         if (ClaimButton != null) ClaimButton.Interactable = _shownClaimable;
         _shownSecond = -1;
+    }
+
+    private static void Recolor(Label label, Color color, bool shadow)
+    {
+        label.Color = color;
+        label.Shadow = shadow;
     }
 }

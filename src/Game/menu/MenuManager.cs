@@ -9,7 +9,7 @@ namespace Ridgeback.Game;
 /// the showroom (purchases, trials), the coin label, the tutorials, the exit panel, the external
 /// pages and the rewarded coins. Panel changes wait in real time.
 /// </summary>
-public sealed class MenuManager : Component
+public sealed class MenuManager : Component, IGarageShowroom
 {
     public const int RewardCoins = 500;
     public const float PlayWaitSeconds = 3.8f;
@@ -49,8 +49,10 @@ public sealed class MenuManager : Component
     // Showroom
     public Transform? carSpawnLocation;
     public List<GameObject> createdCars = new();
-    public GameObject? currentCar;
-    public int carIndex;
+    /// <summary>The display jeep now shown; the garage dresses this one.</summary>
+    public GameObject? currentCar { get; private set; }
+    /// <summary>Index of the jeep now shown (0 when the scene opens).</summary>
+    public int carIndex { get; set; }
     public GameObject? buyCarButton;
     public GameObject? buyCarButton1;
     public GameObject? selectCarButton1;

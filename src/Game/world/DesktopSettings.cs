@@ -15,8 +15,12 @@ public static class DesktopSettings
         var store = engine.Settings;
         var display = DisplaySettings.For(engine);
         if (store.HasKey(StoredKeys.Fullscreen) || store.HasKey(StoredKeys.WindowWidth))
-            display.Load(store.GetInt(StoredKeys.Fullscreen) == 1,
-                store.GetInt(StoredKeys.WindowWidth, display.WindowWidth), store.GetInt(StoredKeys.WindowHeight, display.WindowHeight));
+        {
+            int width = store.GetInt(StoredKeys.WindowWidth, display.WindowWidth), height = store.GetInt(StoredKeys.WindowHeight, display.WindowHeight);
+            display.Load(store.GetInt(StoredKeys.Fullscreen) == 1, width, height);
+            if (display.WindowWidth != width || display.WindowHeight != height)
+                Log.Warning($"Settings: window size {width}×{height} is out of range; using {display.WindowWidth}×{display.WindowHeight}.");
+        }
         display.Changed += () =>
         {
             store.SetInt(StoredKeys.Fullscreen, display.Fullscreen ? 1 : 0);
@@ -28,7 +32,10 @@ public static class DesktopSettings
         LoadBindings(store, bindings);
         bindings.Changed += () => SaveBindings(store, bindings);
 
-        engine.Input.Axes.SteerSensitivity = store.GetFloat(StoredKeys.SteerSenstivity, DefaultSteerSensitivity);
+        float steer = store.GetFloat(StoredKeys.SteerSenstivity, DefaultSteerSensitivity);
+        engine.Input.Axes.SteerSensitivity = steer;
+        if (engine.Input.Axes.SteerSensitivity != steer)
+            Log.Warning($"Settings: steering sensitivity {steer} is out of range; using {engine.Input.Axes.SteerSensitivity}.");
         if (GraphicsChoice.Stored() is int level) engine.Rendering.QualityLevel = level;
     }
 

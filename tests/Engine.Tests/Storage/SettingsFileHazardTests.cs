@@ -140,13 +140,13 @@ public sealed class SettingsFileHazardTests : IDisposable
             store.SetInt("Currency", i);
             store.Save();
         }
-        Assert.Equal(SaveUnavailableReason.DiskFull, store.SaveUnavailable);
+        Assert.Equal(SaveBlocker.SaveFailed, store.Blocker);
         failure = new UnauthorizedAccessException("Permission denied");
         store.SetInt("Currency", 10);
         store.Save();
         store.SetInt("Currency", 11);
         store.Save();
-        Assert.Equal(SaveUnavailableReason.FolderNotWritable, store.SaveUnavailable);
+        Assert.Equal(SaveBlocker.SaveFailed, store.Blocker);
 
         Assert.Equal(2, _log.Count(LogLevel.Error));
         Assert.Equal(new[] { SettingsStore.LockFileName, SettingsStore.OwnerFileName }, _dir.Names());
@@ -154,16 +154,7 @@ public sealed class SettingsFileHazardTests : IDisposable
         store.BeforeReplace = null;
         store.SetInt("Currency", 12);
         store.Save();
-        Assert.Equal(SaveUnavailableReason.None, store.SaveUnavailable);
+        Assert.Equal(SaveBlocker.None, store.Blocker);
         Assert.Equal(new[] { SettingsStore.FileName, SettingsStore.LockFileName, SettingsStore.OwnerFileName }, _dir.Names());
-    }
-
-    [Fact]
-    public void A_second_copy_knows_why_it_cannot_save()
-    {
-        using var first = SettingsStore.Open(_dir.Path);
-        using var second = SettingsStore.Open(_dir.Path);
-        Assert.Equal(SaveUnavailableReason.None, first.SaveUnavailable);
-        Assert.Equal(SaveUnavailableReason.AnotherCopy, second.SaveUnavailable);
     }
 }

@@ -11,9 +11,11 @@ public class LevelBoundsTests : GameplayTestBase
     {
         var data = new TheoryData<string, int, int>();
         for (int level = 0; level < OffroadLevelTable.LevelCount; level++)
-        {
             data.Add(SceneNames.GameplayOffroad, StoredKeys.ModeOffRoad, level);
-            data.Add(SceneNames.GameplayDaySnow, level % 2 == 0 ? StoredKeys.ModeCareer : StoredKeys.ModeNight, level);
+        for (int level = 0; level < CareerLevelTable.LevelCount; level++)
+        {
+            data.Add(SceneNames.GameplayDaySnow, StoredKeys.ModeCareer, level);
+            data.Add(SceneNames.GameplayDaySnow, StoredKeys.ModeNight, level);
         }
         return data;
     }
@@ -49,6 +51,7 @@ public class LevelBoundsTests : GameplayTestBase
     [Theory]
     [InlineData(SceneNames.GameplayOffroad, StoredKeys.ModeOffRoad, 3)]
     [InlineData(SceneNames.GameplayDaySnow, StoredKeys.ModeCareer, 13)]
+    [InlineData(SceneNames.GameplayDaySnow, StoredKeys.ModeNight, 6)]
     public void A_jeep_below_the_lowest_ground_fails_the_level(string scene, int mode, int level)
     {
         var (bounds, body) = StartLevel(scene, mode, level);

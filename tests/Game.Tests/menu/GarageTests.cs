@@ -108,11 +108,65 @@ public sealed class GarageTests : GameplayTestBase
         Assert.All(_car.rims_RR, r => Assert.Same(JeepMaterials.RimColors[2], r.GetComponent<MeshRenderer>()!.Material));
 
         Click(GaragePanel.BackButtonName);
-        Assert.All(new[] { _car.tyres_Fl, _car.tyres_FR, _car.tyres_Rl, _car.tyres_RR }, l => Assert.Equal(0, ShownIndex(l)));
+        // The jeep shows what it wears in a level again: the equipped tyre it owns, the standard paint and rim colour.
+        Assert.All(new[] { _car.tyres_Fl, _car.tyres_FR, _car.tyres_Rl, _car.tyres_RR }, l => Assert.Equal(1, ShownIndex(l)));
         Assert.Same(_car.BodyColor_Materials[0], _car.BodyRender.Material);
         Assert.All(_car.rims_Fl, r => Assert.Same(JeepMaterials.RimColors[0], r.GetComponent<MeshRenderer>()!.Material));
         Assert.Equal(1, GarageEquipped.Get(GarageCategory.Tyres));
         Assert.False(_garage.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_jeep_carries_a_model_or_colour_for_every_garage_item()
+    {
+        foreach (var design in JeepCatalog.Designs)
+        {
+            var car = JeepBuilder.BuildDisplay(design).GetComponent<Customizations_Car>()!;
+            foreach (var c in Enum.GetValues<GarageCategory>())
+                Assert.Equal(GarageItems.Of(c).Length, car.ItemCount(c, JeepMaterials.RimColors));
+        }
+    }
+
+    private sealed class Spin : Component { }
+
+    [Fact]
+    public void The_camera_glides_to_each_close_up_and_hands_back_to_the_showroom_camera()
+    {
+        var showroomCamera = new GameObject("Showroom Camera");
+        showroomCamera.AddComponent<Camera>();
+        showroomCamera.Transform.Position = new System.Numerics.Vector3(0f, 2.6f, -10.5f);
+        Objects.Spawn(showroomCamera);
+        var stand = new GameObject("Stand");
+        var spin = stand.AddComponent<Spin>();
+        Objects.Spawn(stand);
+        OpenGarage(jeep: 0);
+        Click(GaragePanel.BackButtonName);
+        GarageCameraRig.Wire(Scene, _garage, stand.Transform, showroomCamera.Transform, spin);
+        var animator = _garage.Camera_Animations!;
+        var garageCamera = _garage.GarageCamera!;
+
+        GaragePanel.Open(_garage);
+        Assert.True(animator.IsInState(Customizations_selectable.EntryState));
+        Assert.Same(garageCamera.GetComponent<Camera>(), Engine.Rendering.MainCamera);
+        Assert.False(spin.Enabled);
+        Tick();
+        // The glide starts where the showroom camera stands.
+        Assert.True(System.Numerics.Vector3.Distance(showroomCamera.Transform.Position, garageCamera.Transform.Position) < 1f);
+        TickSeconds(1f);
+        var closeUp = garageCamera.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(closeUp, System.Numerics.Vector3.Zero) < 5f);
+
+        Click(GaragePanel.TabName(GarageCategory.BodyColors));
+        Assert.True(animator.IsInState(GarageItems.TabCameraStates[3]));
+        TickSeconds(1f);
+        Assert.NotEqual(closeUp, garageCamera.Transform.Position);
+
+        Click(GaragePanel.BackButtonName);
+        Assert.True(animator.IsInState(Customizations_selectable.LeaveState));
+        TickSeconds(1f);
+        Assert.False(garageCamera.GameObject.ActiveSelf);
+        Assert.True(spin.Enabled);
+        Assert.Same(showroomCamera.GetComponent<Camera>(), Engine.Rendering.MainCamera);
     }
 
     [Fact]

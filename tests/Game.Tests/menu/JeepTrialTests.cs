@@ -78,6 +78,33 @@ public class JeepTrialTests : MenuTestBase
         Assert.Equal(0, Int(StoredKeys.TrialTakeBacks));
     }
 
+    [Fact]
+    public void The_level_complete_card_pages_to_its_offer_and_the_jeep_is_lent_until_the_menu()
+    {
+        SetMode(StoredKeys.ModeOffRoad, 0);
+        LoadLevel();
+        Controller.StartGame();
+        Panels.Dia_Success();
+        Controller.OnSuccess();
+        Tick();
+        var screen = Mission_Complete.instance!;
+        int offered = screen.OfferedJeep;
+        string key = StoredKeys.JeepOwnedKey(JeepCatalog.Designs[offered].OwnershipName);
+        Click("Success_Offer");
+        Tick();
+        Assert.Contains(JeepCatalog.Designs[offered].Name, Scene.Roots.Single(r => r.Name == "HUD").FindChild("Offer Text")!.GetComponent<Label>()!.Text);
+        Click("Success_Try");
+        Assert.Equal(1, Int(key));
+        Assert.Equal(offered, Int(StoredKeys.SelectedPlayerCarIndex));
+
+        Controller.OnTapMain_success();
+        TickSeconds(GamePlay_Handler.RestartWaitReal + 1f);
+        Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
+        OpenShowroom();
+        Assert.Equal(0, Int(key));
+        Assert.Equal(offered, Int(StoredKeys.SelectedPlayerCarIndex));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -40,10 +40,13 @@ public class ShowroomTests : MenuTestBase
     [Fact]
     public void Stepping_wraps_round_and_the_spec_sheet_and_camera_follow_the_jeep_shown()
     {
-        Engine.Settings.SetInt(StoredKeys.SelectedPlayerCarIndex, 5);
+        Engine.Settings.SetInt(StoredKeys.SelectedPlayerCarIndex, 42);
         LoadMenu();
         OpenShowroom();
         Assert.Equal(0, Menu.carIndex);
+        // An impossible stored jeep is shown as its nearest and left as stored.
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("jeep 42"));
+        Assert.Equal(42, Int(StoredKeys.SelectedPlayerCarIndex));
         Assert.True(Menu.specUI!.List[0].ActiveSelf);
         Assert.True(Shown(Menu.selectCarButton1), "the free jeep is owned on first sight");
         Assert.Equal(1, Int("ScoutOwned"));

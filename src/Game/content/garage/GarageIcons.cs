@@ -11,8 +11,8 @@ public static class GarageIcons
 {
     public const int Size = 96;
 
-    private static readonly Color Rubber = new(0.09f, 0.09f, 0.1f);
-    private static readonly Color RubberLight = new(0.2f, 0.2f, 0.22f);
+    private static readonly Color Rubber = new(0.17f, 0.17f, 0.19f);
+    private static readonly Color RubberLight = new(0.34f, 0.34f, 0.37f);
     private static readonly Color Steel = new(0.78f, 0.79f, 0.82f);
     private static readonly Color SteelDark = new(0.45f, 0.46f, 0.5f);
     private static TextureData?[]? _rims;
@@ -69,24 +69,27 @@ public static class GarageIcons
         return c.WithAlpha(1f);
     }
 
+    // A tyre seen from the side: tread blocks round the rim of a rubber ring, the hub left open.
     private static Color TyrePixel(int design, float x, float y)
     {
-        // Front view: a rounded rectangle of tread, blocks by design.
-        float width = design switch { 1 => 0.62f, 2 => 0.5f, 3 => 0.78f, _ => 0.56f };
-        if (MathF.Abs(x) > width || MathF.Abs(y) > 0.92f) return Color.Clear;
-        float edge = MathF.Abs(x) / width;
-        float rows = design switch { 1 => 6f, 2 => 14f, 3 => 9f, _ => 10f };
-        float v = (y + 1f) * rows;
-        float stagger = MathF.Floor(v) % 2 == 0 ? 0f : 0.5f;
-        float u = x / width * (design == 2 ? 3f : 2f) + stagger;
-        bool groove = design switch
+        float r = MathF.Sqrt(x * x + y * y);
+        float a = MathF.Atan2(y, x);
+        float inner = design == 3 ? 0.42f : 0.55f;
+        (int blocks, float depth, float gap) = design switch
         {
-            1 => (v - MathF.Floor(v)) < 0.35f || MathF.Abs(u - MathF.Round(u)) < 0.12f,
-            2 => MathF.Abs(x) < 0.05f || MathF.Abs(MathF.Abs(x) - width * 0.5f) < 0.04f,
-            _ => (v - MathF.Floor(v)) < 0.2f || MathF.Abs(u - MathF.Round(u)) < 0.08f,
+            1 => (11, 0.16f, 0.42f),
+            2 => (34, 0.04f, 0.3f),
+            3 => (22, 0.09f, 0.3f),
+            _ => (18, 0.09f, 0.32f),
         };
-        var c = groove ? Rubber : RubberLight;
-        return (c * (1f - edge * edge * 0.5f)).WithAlpha(1f);
+        if (r > 0.97f || r < inner) return r < inner && r > inner - 0.05f ? SteelDark : Color.Clear;
+        float t = (a / MathF.Tau + 0.5f) * blocks;
+        bool inGap = t - MathF.Floor(t) < gap;
+        if (r > 0.97f - depth && inGap) return Color.Clear;
+        // Sidewall: darker, with a faint ring; the tread face a little lighter.
+        if (r > 0.97f - depth) return RubberLight;
+        bool ring = MathF.Abs(r - (inner + 0.97f - depth) * 0.5f) < 0.015f;
+        return ring ? RubberLight : Rubber;
     }
 
     private static Color PadlockPixel(float x, float y)

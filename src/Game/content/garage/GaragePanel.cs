@@ -3,7 +3,7 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>
-/// Builds the garage screen over the showroom and its controller: back button and coin count,
+/// Builds the garage screen over the showroom and its controller: the back button,
 /// the four tabs, per tab a scroll view of item tiles with a price tag and a buy button, the
 /// short-of-coins notice and the tutorial hints. The controller starts hidden with the screen.
 /// </summary>
@@ -16,7 +16,7 @@ public static class GaragePanel
     private static readonly string[] Prefixes = ["Rim", "Tyre", "RimColor", "BodyColor"];
     private static readonly Color TileFace = Color.FromHex("#1D2530F2");
     private static readonly Color HintColor = Color.FromHex("#F2A516F2");
-    private const float TileWidth = 150f;
+    private const float TileWidth = 136f;
     private const float TileHeight = 168f;
     private const float StripHeight = 236f;
 
@@ -31,6 +31,7 @@ public static class GaragePanel
     {
         var root = UiBuilder.Group(parent, RootName, UiPlacement.Fill());
         var garage = root.GameObject.AddComponent<Customizations_selectable>();
+        var selection = root.GameObject.AddComponent<SelectionGroup>();
         garage.menumanager = showroom;
         garage.rim_color_Materials.AddRange(JeepMaterials.RimColors);
         garage.clicksound = Sound(root, "Click", ClipSynth.Click);
@@ -45,14 +46,20 @@ public static class GaragePanel
             root.GameObject.SetActive(false);
             onLeave?.Invoke();
         });
-        BuildCoins(root);
+        selection.Back = back;
 
         var strip = UiBuilder.Panel(root, "ItemStrip", new UiPlacement(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -24), new(-48, StripHeight)));
         for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+            garage.Customizes_bar.Add(BuildTab(root, garage, (GarageCategory)c));
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+            garage.Customizes_Menu.Add(BuildItems(strip, garage, (GarageCategory)c, bodyColors));
+        // Keyboard and gamepad order: the tabs, then the open tab's tiles and its buy button (hidden ones are skipped).
+        foreach (var tab in garage.Customizes_bar) selection.Add(tab.GetComponent<Button>()!);
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
         {
             var category = (GarageCategory)c;
-            garage.Customizes_bar.Add(BuildTab(root, garage, category));
-            garage.Customizes_Menu.Add(BuildItems(strip, garage, category, bodyColors));
+            foreach (var tile in Buttons(garage, category)) selection.Add(tile.GetComponent<Button>()!);
+            selection.Add(garage.BuyControl(category)!.GetComponent<Button>()!);
         }
         garage.notifypanels = BuildNotice(root);
         BuildHints(root, garage);
@@ -97,6 +104,8 @@ public static class GaragePanel
     {
         var panel = UiBuilder.Group(strip, $"Garage_Items_{Prefixes[(int)category]}", UiPlacement.Fill());
         var view = UiBuilder.ScrollView(panel, "Items", UiPlacement.Fill(18, 18, 300, 18));
+        // Room for the selection ring round the first and last tiles.
+        view.Content!.GetComponent<LayoutGroup>()!.Padding = 6f;
         var items = GarageItems.Of(category);
         var buttons = Buttons(garage, category);
         for (int i = 0; i < items.Length; i++)
@@ -128,7 +137,7 @@ public static class GaragePanel
         tile.OutlineWidth = 1.5f;
         // First child is the caption (placed at the foot), second the selection mark.
         var caption = tile.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
-        UiPlacement.Bottom(0, 6, TileWidth - 10, 30).ApplyTo(caption);
+        UiPlacement.Bottom(0, 6, TileWidth - 8, 30).ApplyTo(caption);
         var mark = UiBuilder.Image(tile, "Selected", UiPlacement.Fill(-4, -4, -4, -4), Color.Clear);
         mark.CornerRadius = UiStyle.CornerRadius;
         mark.OutlineWidth = 4f;
@@ -181,17 +190,6 @@ public static class GaragePanel
         img.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         img.RaycastTarget = false;
         return img;
-    }
-
-    private static void BuildCoins(UiElement root)
-    {
-        var tag = UiBuilder.Panel(root, "Garage_Coins", UiPlacement.TopRight(24, 24, 220, 60));
-        var coin = UiBuilder.Image(tag, "Coin", UiPlacement.Left(14, 0, 34, 34), UiStyle.Accent);
-        coin.CornerRadius = 17f;
-        coin.OutlineWidth = 3f;
-        coin.OutlineColor = UiStyle.AccentDark;
-        var label = UiBuilder.Label(tag, "Amount", UiPlacement.Fill(60, 0, 14, 0), "0", UiStyle.BodySize, TextAnchor.MiddleRight);
-        tag.GameObject.AddComponent<CoinBalanceLabel>().Target = label;
     }
 
     private static GameObject BuildNotice(UiElement root)

@@ -30,20 +30,25 @@ public sealed class LevelPanelView : MenuPanel
         for (int i = 0; i < grid.Count; i++)
         {
             var tile = grid[i];
-            tile.Color = Color.White;
-            tile.Sprite = MenuArt.LockedTile;
+            tile.Color = Color.Clear;
             tile.OutlineWidth = 0f;
+            tile.ShadowSize = 0f;
+            // The picture breathes behind the number; the number keeps its size.
+            var picture = UiBuilder.Image(tile, "Picture", UiPlacement.Fill(), Color.White, MenuArt.LockedTile);
+            picture.RaycastTarget = false;
+            picture.GameObject.AddComponent<ScalePulse>().Enabled = false;
             var number = tile.GetComponentInChildren<Label>()!;
+            number.Transform.SetParent(null, false);
+            number.Transform.SetParent(tile.Transform, false);
             number.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             number.FontSize = UiStyle.TitleSize - 6;
             number.Shadow = true;
             var tick = Icon(tile, "Tick", UiPlacement.TopRight(8, 8, 30, 30), MenuArt.Tick, Color.White);
-            tile.GameObject.AddComponent<ScalePulse>().Enabled = false;
             var cover = LockCover(tile, "", 30, 44);
             cover.GetComponent<UiImage>()!.CornerRadius = 0f;
             levels.Slides.Add(tile.GameObject);
             levels.levels.Add(tile);
-            levels.LevelImage.Add(tile);
+            levels.LevelImage.Add(picture);
             levels.Tick_Images.Add(tick);
             levels.Slide_Locks.Add(cover);
         }

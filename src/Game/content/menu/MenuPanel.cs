@@ -30,18 +30,25 @@ public abstract class MenuPanel : PanelView
     protected static Label Title(UiElement parent, string text, float y = 22) =>
         UiBuilder.Label(parent, "Title", UiPlacement.Top(0, y, 900, 60), text, UiStyle.TitleSize - 10);
 
-    /// <summary>A tutorial pointer: an amber note that breathes, on top of what it points at.</summary>
+    /// <summary>
+    /// A tutorial pointer: an amber note with a breathing halo behind it. Only the halo scales, so the
+    /// note's text keeps its size (and its laid-out lines) from frame to frame.
+    /// </summary>
     protected static GameObject Hint(UiElement parent, string name, UiPlacement placement, string text)
     {
-        var note = UiBuilder.Panel(parent, name, placement, UiStyle.Accent, UiStyle.SmallCornerRadius);
+        var hint = UiBuilder.Group(parent, name, placement);
+        var halo = UiBuilder.Image(hint, "Halo", UiPlacement.Fill(-6, -6, -6, -6), UiStyle.Accent.WithAlpha(0.35f));
+        halo.CornerRadius = UiStyle.SmallCornerRadius + 6;
+        halo.RaycastTarget = false;
+        halo.GameObject.AddComponent<ScalePulse>().Amount = 0.06f;
+        var note = UiBuilder.Panel(hint, "Note", UiPlacement.Fill(), UiStyle.Accent, UiStyle.SmallCornerRadius);
         note.RaycastTarget = false;
         note.OutlineColor = Color.White;
         var label = UiBuilder.Label(note, "Text", UiPlacement.Fill(10, 4, 10, 4), text, UiStyle.CaptionSize, color: UiStyle.TextOnAccent);
         label.Shadow = false;
         label.WordWrap = true;
-        note.GameObject.AddComponent<ScalePulse>().Amount = 0.05f;
-        note.GameObject.SetActive(false);
-        return note.GameObject;
+        hint.GameObject.SetActive(false);
+        return hint.GameObject;
     }
 
     protected static UiImage Icon(UiElement parent, string name, UiPlacement placement, TextureData sprite, Color color)

@@ -25,6 +25,7 @@ public static class DailyPrizesPanel
     {
         var dim = UiBuilder.ScreenDim(parent, RootName);
         var handler = dim.GameObject.AddComponent<IntegrationDailyRewards>();
+        var selection = dim.GameObject.AddComponent<SelectionGroup>();
         handler.Calendar = new DailyRewardsCalendar(GameEngine.Current.Settings, IntegrationDailyRewards.Prizes, clock);
         handler.Calendar.Claiming += handler.OnClaimPrizeDailyRewards;
 
@@ -40,8 +41,10 @@ public static class DailyPrizesPanel
             var slot = UiBuilder.Panel(card, $"Day_{day}", UiPlacement.TopLeft(32 + col * (SlotWidth + Gap), 90 + row * (SlotHeight + Gap), SlotWidth, SlotHeight), DailyCalendarView.LockedColor, UiStyle.SmallCornerRadius);
             slot.OutlineColor = UiStyle.Accent.WithAlpha(0.9f);
             slot.RaycastTarget = false;
-            UiBuilder.Label(slot, "Day", UiPlacement.Top(0, 8, SlotWidth - 12, 26), $"DAY {day}", UiStyle.CaptionSize - 2, color: UiStyle.TextSecondary);
-            UiBuilder.Label(slot, "Prize", UiPlacement.Fill(6, 34, 6, 10), PrizeCaption(day), day is IntegrationDailyRewards.JeepDay or IntegrationDailyRewards.LastDay ? UiStyle.CaptionSize - 2 : UiStyle.BodySize).WordWrap = true;
+            view.DayLabels.Add(UiBuilder.Label(slot, "Day", UiPlacement.Top(0, 8, SlotWidth - 12, 26), $"DAY {day}", UiStyle.CaptionSize - 2, color: UiStyle.TextSecondary));
+            var prize = UiBuilder.Label(slot, "Prize", UiPlacement.Fill(6, 34, 6, 10), PrizeCaption(day), day is IntegrationDailyRewards.JeepDay or IntegrationDailyRewards.LastDay ? UiStyle.CaptionSize - 2 : UiStyle.BodySize);
+            prize.WordWrap = true;
+            view.PrizeLabels.Add(prize);
             var tick = UiBuilder.Label(slot, "Claimed", UiPlacement.TopRight(6, 4, 30, 30), "✓", UiStyle.BodySize, color: UiStyle.Success);
             var padlock = UiBuilder.Image(slot, "Lock", UiPlacement.TopRight(8, 8, 22, 22), new Color(1f, 1f, 1f, 0.6f), GarageIcons.Padlock());
             padlock.RaycastTarget = false;
@@ -59,10 +62,14 @@ public static class DailyPrizesPanel
         var close = UiBuilder.Button(card, CloseButtonName, UiPlacement.BottomRight(32, 32, 170, UiStyle.ButtonHeight), "CLOSE", ButtonKind.Secondary);
         close.Hotkey = Key.Escape;
         close.OnClick.AddListener(() => dim.GameObject.SetActive(false));
+        selection.Add(claim);
+        selection.Add(close);
+        selection.Back = close;
         if (Settings.GetInt(DevToolsKey) == 1)
         {
             var next = UiBuilder.Button(card, NextDayButtonName, UiPlacement.TopRight(20, 20, 160, 48), "NEXT DAY", ButtonKind.Ghost, UiStyle.CaptionSize);
             next.OnClick.AddListener(handler.NextDay);
+            selection.Add(next);
         }
         dim.GameObject.SetActive(false);
         return handler;

@@ -11,10 +11,9 @@ public static class GameplayScene
     /// <param name="sceneMode">The mode whose captions and notification the scene shows when the stored mode is unknown.</param>
     public static GameplaySceneContext BuildShell(Scene scene, int sceneMode = StoredKeys.ModeOffRoad)
     {
-        var hud = GameplayHud.Build(sceneMode);
-
         var controllerObject = new GameObject("GamePlay_Handler");
         var controller = controllerObject.AddComponent<GamePlay_Handler>();
+        controllerObject.AddComponent<LevelRunClock>();
         var panelsObject = new GameObject("Panels_Handler");
         var panels = panelsObject.AddComponent<Panels_Handler>();
         var countdownObject = new GameObject("gametime_manager");
@@ -23,42 +22,20 @@ public static class GameplayScene
         // Whatever level is built into the scene, its ground's edge fails the level.
         var bounds = new GameObject("LevelBounds");
         bounds.AddComponent<LevelBounds>();
-        var prompt = hud.Notification.AddComponent<LevelStartPrompt>();
-        hud.StartButton.OnClick.AddListener(prompt.Begin);
-        BindButtons(hud, controller, panels);
+        var hud = GameplayHud.Build(new HudContext
+        {
+            Canvas = UiBuilder.Canvas("HUD"),
+            SceneMode = sceneMode,
+            Controller = controller,
+            Panels = panels,
+            Countdown = countdown,
+        });
 
         controller.Missionhandler = missions;
-        controller.Success_store = hud.SuccessScreen;
-        controller.Fail_store = hud.FailScreen;
-        controller.TimeUp_store = hud.TimeUpScreen;
-        controller.Quality_loading = hud.LoadingCover;
-        controller.QualityLoading1 = hud.LoadingCoverSuccess;
         controller.winparticels = Celebration();
         controller.jashanSound = controllerObject.AddComponent<AudioSource>();
         controller.jashanSound.Clip = ClipSynth.Celebration;
-        controller.GameBonus = hud.CheckpointBonus;
-        controller.TimeBonus = hud.CompletionBonus;
-        controller.TotalBonus = hud.TotalBonus;
         controller.rim_color_materials = JeepMaterials.RimColors;
-
-        panels.successPanel = hud.SuccessScreen;
-        panels.failedPanel = hud.FailScreen;
-        panels.TimeUpPanel = hud.TimeUpScreen;
-        panels.pausedPanel = hud.PausePanel;
-        panels.GameControls = hud.GameControls;
-        panels.Usercontrols = hud.Usercontrols;
-        panels.PauseBtn = hud.PauseButton.GameObject;
-        panels.Homebutton = hud.HomeButton.GameObject;
-        panels.LevelNo = hud.LevelCaption;
-        panels.ModeName = hud.ModeCaption;
-        panels.notify_obj = hud.Notification;
-        panels.notify_txt = hud.NotificationText;
-        panels.notifcations_strings = GameplaySceneData.NotificationStrings;
-        panels.Rewarded_Coin_obj = hud.SmallRewardPopup;
-        panels.Rewarded_Coin_obj1 = hud.BigRewardPopup;
-
-        countdown.timecounterText = hud.Countdown;
-        countdown.timeToCompleteLevels = GameplaySceneData.TimeToCompleteLevels;
 
         scene.Add(controllerObject);
         scene.Add(panelsObject);
@@ -98,21 +75,5 @@ public static class GameplayScene
         confetti.Palette = new[] { UiStyle.Accent, UiStyle.Success, UiStyle.Danger, Color.White, Color.FromHex("#3FA7F5") };
         go.SetActive(false);
         return go;
-    }
-
-    private static void BindButtons(GameplayHud hud, GamePlay_Handler controller, Panels_Handler panels)
-    {
-        hud.PauseButton.OnClick.AddListener(controller.OnTapPause);
-        hud.ResumeButton.OnClick.AddListener(controller.OnTapResume);
-        hud.PauseRestartButton.OnClick.AddListener(controller.OnTapRestart_pause);
-        hud.HomeButton.OnClick.AddListener(controller.OnTapMain_pause);
-        hud.NextButton.OnClick.AddListener(controller.NextButtonnToLevelSelection);
-        hud.SuccessRestartButton.OnClick.AddListener(controller.OnTapRestart_success);
-        hud.SuccessMenuButton.OnClick.AddListener(controller.OnTapMain_success);
-        hud.RewardVideoButton.OnClick.AddListener(panels.RewardedInterstitalCall1);
-        hud.FailRestartButton.OnClick.AddListener(controller.OnTapRestart_fail);
-        hud.FailMenuButton.OnClick.AddListener(controller.OnTapMain_fail);
-        hud.TimeUpRestartButton.OnClick.AddListener(controller.OnTapRestart_timeup);
-        hud.TimeUpMenuButton.OnClick.AddListener(controller.OnTapMain_timeup);
     }
 }

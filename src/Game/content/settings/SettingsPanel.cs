@@ -113,9 +113,9 @@ public sealed class SettingsPanel : PanelView
             _padButtons[a] = AddButton(right, PadButtonName(action), UiPlacement.TopLeft(400, y, 140, 38), "", () => BeginCapture(action, pad: true), ButtonKind.Secondary, UiStyle.CaptionSize - 2);
         }
         UiBuilder.Label(right, "Hint", UiPlacement.TopLeft(0, 40 + 8 * 44 + 4, 540, 30), "Click a control, then press its new key or button. Esc cancels.", UiStyle.CaptionSize - 4, TextAnchor.MiddleLeft, UiStyle.TextSecondary, bold: false);
-        var reset = AddButton(right, ResetBindingsName, UiPlacement.TopLeft(0, 40 + 8 * 44 + 40, 260, 48), "RESET CONTROLS", () => GameEngine.Current.Input.Bindings.ResetToDefaults(), ButtonKind.Secondary, UiStyle.CaptionSize);
+        var reset = AddButton(card, ResetBindingsName, UiPlacement.BottomRight(36 + 200 + 16, 28, 260, 60), "RESET CONTROLS", () => GameEngine.Current.Input.Bindings.ResetToDefaults(), ButtonKind.Secondary, UiStyle.CaptionSize);
 
-        var close = AddBackButton(card, CloseButtonName, UiPlacement.Bottom(0, 24, 240, UiStyle.ButtonHeight), "DONE", () =>
+        var close = AddBackButton(card, CloseButtonName, UiPlacement.BottomRight(36, 28, 200, 60), "DONE", () =>
         {
             Hide();
             onClose?.Invoke();
