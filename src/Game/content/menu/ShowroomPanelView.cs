@@ -59,7 +59,6 @@ public sealed class ShowroomPanelView : MenuPanel
         context.TutorialHints[4] = Hint(Panel, "Hint_Garage", UiPlacement.BottomRight(24, 264, 380, 52), "Fit new parts in the GARAGE!");
         menu.tutorials_obj_buycustomization = Hint(Panel, "Hint_Customize", UiPlacement.TopRight(110, 96, 300, 56), "Make your jeep your own");
 
-        Root.AddComponent<VehicleSpawner>();
         menu.ShowroomRefreshed += ShowState;
         menu.player_sel = Root;
         context.AddMenu(this);
