@@ -97,7 +97,8 @@ public static class GarageMenuPanels
     {
         menu.ButtonClip();
         menu.nexttutrrial_open();
-        menu.player_sel?.SetActive(false);
+        // The garage takes the whole screen; leaving it returns to the showroom.
+        foreach (var panel in menu.Menus) panel.SetActive(false);
         GaragePanel.Open(garage);
     }
 }
