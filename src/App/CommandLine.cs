@@ -18,10 +18,10 @@ public static class CommandLine
         AllowMultipleArgumentsPerToken = false,
     };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window and no audio; tick fixed 1/60 s frames as fast as possible." };
-    private static readonly Option<int?> FramesOption = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
+    private static readonly Option<string?> FramesOption = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "FILE.png", Description = "Write the last frame to FILE.png before quitting (needs a window)." };
     private static readonly Option<bool> BenchOption = new("--bench") { Description = "After a warm-up, print frame time, physics and allocation figures per frame (over an autopilot run with --autopilot); in the window also draw calls, triangles, the cost of each render pass and the time to the first frame." };
-    private static readonly Option<int?> QualityOption = new("--quality") { HelpName = "N", Description = "Draw at quality level N (0 Low, 1 Medium, 2 High) whatever the defaults or stored choice say." };
+    private static readonly Option<string?> QualityOption = new("--quality") { HelpName = "N", Description = "Draw at quality level N (0 Low, 1 Medium, 2 High) whatever the defaults or stored choice say." };
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won." };
 
     private static readonly Option<string?> AdsOption = new("--ads")
@@ -69,6 +69,25 @@ public static class CommandLine
             if (!KeyHold.TryParse(text, out var h, out var e)) { error = e; return null; }
             holds.Add(h);
         }
+        // An option's value that is itself an option means the value was left out.
+        foreach (var option in new[] { SceneOption, DataDirOption, ScreenshotOption, FramesOption, QualityOption, AdsOption })
+        {
+            if (parse.GetValue(option) is ['-', '-', ..] value)
+            {
+                error = $"{option.Name} expects {option.HelpName}, got the option '{value}'";
+                return null;
+            }
+        }
+        if (!TryWholeNumber(parse.GetValue(FramesOption), 1, int.MaxValue, out int? frames))
+        {
+            error = $"--frames expects a positive whole number of frames (N), got '{parse.GetValue(FramesOption)}'";
+            return null;
+        }
+        if (!TryWholeNumber(parse.GetValue(QualityOption), 0, QualitySettings.LevelCount - 1, out int? quality))
+        {
+            error = $"--quality expects a level N from 0 to {QualitySettings.LevelCount - 1}, got '{parse.GetValue(QualityOption)}'";
+            return null;
+        }
         string adsText = parse.GetValue(AdsOption) ?? "on";
         AdNetworkMode? ads = adsText switch
         {
@@ -79,7 +98,7 @@ public static class CommandLine
         };
         if (ads == null)
         {
-            error = "--ads expects on, off or fail";
+            error = $"--ads expects on, off or fail, got '{adsText}'";
             return null;
         }
         var options = new LaunchOptions
@@ -91,18 +110,27 @@ public static class CommandLine
             DataDir = parse.GetValue(DataDirOption),
             Settings = settings,
             Headless = parse.GetValue(HeadlessOption),
-            Frames = parse.GetValue(FramesOption),
+            Frames = frames,
             Screenshot = parse.GetValue(ScreenshotOption),
             Bench = parse.GetValue(BenchOption),
             Autopilot = parse.GetValue(AutopilotOption),
-            Quality = parse.GetValue(QualityOption),
+            Quality = quality,
             Holds = holds,
         };
-        if (options.Frames is <= 0) error = "--frames must be a positive number";
-        else if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";
-        else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot expects a .png file name";
-        else if (options.Quality is < 0 or >= QualitySettings.LevelCount) error = $"--quality must be 0 to {QualitySettings.LevelCount - 1}";
-        else if (options.Scene is { Length: 0 }) error = "--scene needs a name";
+        if (options.Screenshot != null && options.Headless) error = "--screenshot needs a window; it cannot be used with --headless";
+        else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot expects a FILE.png name, got '{options.Screenshot}'";
+        else if (options.Scene is { Length: 0 }) error = "--scene expects a scene NAME, got an empty one";
         return error == null ? options : null;
+    }
+
+    /// <summary>True for no value, or decimal digits from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private static bool TryWholeNumber(string? text, int min, int max, out int? value)
+    {
+        value = null;
+        if (text == null) return true;
+        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            return false;
+        value = n;
+        return true;
     }
 }

@@ -17,10 +17,7 @@ public static class GameHost
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;
-        engine.Platform.Opener.LaunchesBrowser = !options.Headless;
         GameContent.Register(engine);
-        ServicesGateway.ShowFrameRate = options.ShowFps;
-        ServicesGateway.KeepAlive(engine);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.Exists(scene))
@@ -36,6 +33,9 @@ public static class GameHost
         }
 
         if (options.Quality is int quality) engine.Rendering.PinQuality(quality);
+        // Before the first scene, so every scene's builders find the ad gateway.
+        ServicesGateway.ShowFrameRate = options.ShowFps;
+        ServicesGateway.KeepAlive(engine);
 
         try
         {
@@ -82,19 +82,13 @@ public static class GameHost
         {
             var pilot = AutopilotRun.Start(engine, run.Level, HeadlessFrame, run.Mode, run.Environment);
             FrameBenchmark? bench = options.Bench ? new FrameBenchmark(options.Frames ?? 20000) : null;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            double gameStart = engine.Time.GameTimeSinceStart;
             while (!pilot.IsOver && !engine.QuitRequested)
             {
                 if (bench != null) bench.Measure(engine, HeadlessFrame);
                 else engine.Tick(HeadlessFrame);
             }
             Console.WriteLine(pilot.Result.ToString());
-            if (bench != null)
-            {
-                Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
-                Console.WriteLine($"  simulated seconds per wall second: {(engine.Time.GameTimeSinceStart - gameStart) / clock.Elapsed.TotalSeconds:F0}");
-            }
+            if (bench != null) Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
             allWon &= pilot.Result.Won;
         }
         return allWon ? 0 : 1;

@@ -38,6 +38,7 @@ public static class WindowLoop
             return GameHost.NoDisplay;
         }
         engine.Rendering.SoftwareRasterizer = platform.Software;
+        engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         engine.Audio = new RaylibAudioDevice();
         ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
@@ -51,6 +52,8 @@ public static class WindowLoop
             var pilot = options.Autopilot ? StartAutopilot(engine, scene) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
+            // A scripted run plays to its own clock: it never idles.
+            var idle = options.Holds.Count > 0 ? null : new IdleThrottle();
             int menuFrames = 0;
             long frames = options.Frames ?? long.MaxValue;
             FrameBenchmark? bench = null;
@@ -71,6 +74,8 @@ public static class WindowLoop
                 {
                     if (!platform.BeginFrame(engine)) break;
                     engine.Tick(platform.FrameTime);
+                    // Paused and unwatched: a few frames a second keep the window alive without burning cores.
+                    if (idle != null && idle.ShouldIdle(engine, platform.InBackground)) Thread.Sleep(IdleThrottle.IdleFrameMilliseconds);
                 }
                 if (i == 0 && options.Bench) GameHost.OpenBenchedView(scene);
                 if (i == 0 && options.Bench)

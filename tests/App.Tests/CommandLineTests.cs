@@ -52,4 +52,25 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
     }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames", "N")]
+    [InlineData("--frames 1.5", "--frames", "N")]
+    [InlineData("--frames -3", "--frames", "N")]
+    [InlineData("--frames --headless", "--frames", "N")]
+    [InlineData("--scene --headless", "--scene", "NAME")]
+    [InlineData("--data-dir --headless", "--data-dir", "DIR")]
+    [InlineData("--screenshot shot.jpg", "--screenshot", "FILE.png")]
+    [InlineData("--set Currency=lots", "--set", "int or a float")]
+    [InlineData("--hold W", "--hold", "KEY:FROM-TO")]
+    [InlineData("--quality high", "--quality", "0 to 2")]
+    [InlineData("--quality 7", "--quality", "0 to 2")]
+    [InlineData("--ads maybe", "--ads", "on, off or fail")]
+    public void A_bad_value_names_its_option_and_the_expected_form(string line, string option, string form)
+    {
+        Assert.Null(Parse(out var error, line.Split(' ')));
+        Assert.Contains(option, error);
+        Assert.Contains(form, error);
+        Assert.DoesNotContain("System.", error);
+    }
 }

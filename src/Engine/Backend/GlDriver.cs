@@ -45,6 +45,30 @@ internal static partial class GlDriver
         || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
 
+    // Graphics memory as the driver reports it: NVIDIA's total dedicated memory, else AMD's free texture memory (both in KB).
+    private const int GL_GPU_MEMORY_INFO_DEDICATED_VIDMEM_NVX = 0x9047;
+    private const int GL_TEXTURE_FREE_MEMORY_ATI = 0x87FC;
+
+    /// <summary>Graphics memory in MB where the driver reports it; 0 otherwise (other drivers, software GL).</summary>
+    public static unsafe int GraphicsMemoryMB()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            while (LinuxGetError() != 0) { }
+            // An enum the driver does not know leaves the values alone and only raises an error.
+            int* values = stackalloc int[4];
+            foreach (int query in new[] { GL_GPU_MEMORY_INFO_DEDICATED_VIDMEM_NVX, GL_TEXTURE_FREE_MEMORY_ATI })
+            {
+                values[0] = 0;
+                LinuxGetIntegerv(query, values);
+                if (LinuxGetError() == 0 && values[0] > 0) return values[0] / 1024;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+        return 0;
+    }
+
     /// <summary>Blocks until the GPU (or llvmpipe's threads) has drawn everything submitted.</summary>
     public static void Finish()
     {
@@ -56,6 +80,8 @@ internal static partial class GlDriver
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")] private static partial IntPtr LinuxGetString(int name);
     [LibraryImport("libGL.so.1", EntryPoint = "glEnable")] private static partial void LinuxEnable(int cap);
     [LibraryImport("libGL.so.1", EntryPoint = "glDisable")] private static partial void LinuxDisable(int cap);
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")] private static unsafe partial void LinuxGetIntegerv(int name, int* values);
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetError")] private static partial int LinuxGetError();
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")] private static partial void LinuxFinish();
     [LibraryImport("opengl32.dll", EntryPoint = "glEnable")] private static partial void WinEnable(int cap);
     [LibraryImport("opengl32.dll", EntryPoint = "glDisable")] private static partial void WinDisable(int cap);

@@ -24,6 +24,8 @@ public sealed class RaylibPlatform
 
     /// <summary>Seconds since the previous frame, capped at 0.25 s so a stall does not fling physics.</summary>
     public float FrameTime => IsOpen ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f) : 0f;
+    /// <summary>The window is minimised, hidden or without focus: nobody is watching it closely.</summary>
+    public bool InBackground => IsOpen && (_paused || Raylib.IsWindowHidden());
     public int Width => IsOpen ? Raylib.GetScreenWidth() : 0;
     public int Height => IsOpen ? Raylib.GetScreenHeight() : 0;
 
@@ -48,6 +50,7 @@ public sealed class RaylibPlatform
             if (!OpenWindow(width, height, title, false, hidden)) return false;
         }
         if (Software) Log.Info($"Software OpenGL ({Renderer}): the window opens without multisampling.");
+        GraphicsMemoryMB = GlDriver.GraphicsMemoryMB();
         if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -59,6 +62,9 @@ public sealed class RaylibPlatform
 
     /// <summary>The GL renderer string of the open window ("" before it opens or where it cannot be read).</summary>
     public string Renderer { get; private set; } = "";
+
+    /// <summary>Graphics memory in MB as the GL driver reports it, 0 where it does not.</summary>
+    public int GraphicsMemoryMB { get; private set; }
 
     /// <summary>The window is drawn by a CPU rasterizer: every pixel shaded costs frame time.</summary>
     public bool Software { get; private set; }

@@ -58,6 +58,10 @@ public sealed class AdCardCanvas
         _close = UiBuilder.Button(card, CloseButtonName, UiPlacement.BottomRight(28, 30, 200, 60), "CLOSE", ButtonKind.Primary);
         _closeLabel = _close.GetComponentInChildren<Label>()!;
         _close.OnClick.AddListener(CloseClicked);
+        // While the card is up, keys and the gamepad act on it alone: Enter / south or Escape / east close it when it may close.
+        var keys = _fullScreen.GameObject.AddComponent<SelectionGroup>();
+        keys.Add(_close);
+        keys.Back = _close;
 
         _rewardFill = UiBuilder.ProgressBar(card, "AdProgress", UiPlacement.BottomLeft(512, 104, 360, 10));
         _rewardBar = _rewardFill.Transform.Parent!.GameObject;
@@ -97,6 +101,7 @@ public sealed class AdCardCanvas
         _shownSecond = -1;
         var c = card.Creative;
         _picture.Paint(c);
+        _picture.Animate(0);
         _tag.Text = card.Format == AdFormat.Rewarded ? "VIDEO" : "AD";
         _headline.Text = c.Headline;
         _body.Text = c.Body;
@@ -108,7 +113,6 @@ public sealed class AdCardCanvas
         // A rewarded video can be skipped (for nothing); the others close after their countdown.
         _close.GameObject.SetActive(rewarded);
         _closeLabel.Text = rewarded ? "SKIP" : "CLOSE";
-        _close.Hotkey = Key.None;
         _countdownBadge.GameObject.SetActive(true);
         _canvas.BlocksInputBelow = true;
         _fullScreen.GameObject.SetActive(true);
@@ -121,7 +125,11 @@ public sealed class AdCardCanvas
         if (card == null) return;
         double elapsed = now - card.ShownAt;
         double remaining = card.Seconds - elapsed;
-        if (card.Format == AdFormat.Rewarded) _rewardFill.FillAmount = (float)Math.Clamp(elapsed / Math.Max(0.01, card.Seconds), 0, 1);
+        if (card.Format == AdFormat.Rewarded)
+        {
+            _rewardFill.FillAmount = (float)Math.Clamp(elapsed / Math.Max(0.01, card.Seconds), 0, 1);
+            if (!card.CountdownDone) _picture.Animate(elapsed);
+        }
         if (remaining > 0)
         {
             int second = (int)Math.Ceiling(remaining);
@@ -136,7 +144,6 @@ public sealed class AdCardCanvas
         _countdownBadge.GameObject.SetActive(false);
         _close.GameObject.SetActive(true);
         _closeLabel.Text = card.Format == AdFormat.AppOpen ? "CONTINUE" : "CLOSE";
-        _close.Hotkey = Key.Escape;
         if (card.Format == AdFormat.Rewarded) _rewardText.Text = "Reward earned!";
         _network.OnCardWatched(card);
     }

@@ -4,6 +4,7 @@ namespace Ridgeback.Engine;
 internal sealed class AdPicture
 {
     private readonly UiImage _sky, _sun, _ground, _track, _body, _cabin;
+    private readonly UiElement _vehicle;
     private readonly List<UiImage> _farHills = new(), _nearHills = new();
 
     public AdPicture(UiElement parent, UiPlacement placement)
@@ -21,14 +22,22 @@ internal sealed class AdPicture
             _nearHills.Add(Part("Hill", UiPlacement.TopLeft(w * x, h * top, w * d, w * d), Color.Gray, w * d * 0.5f));
         _ground = Part("Ground", UiPlacement.BottomLeft(0, 0, w, h * 0.26f), Color.Gray, 0);
         _track = Part("Track", UiPlacement.BottomLeft(0, h * 0.08f, w, h * 0.07f), Color.Gray, 0);
-        // The vehicle: body, cabin with window, two wheels with hubs.
+        // The vehicle: body, cabin with window, two wheels with hubs, in a group that a video drives along.
+        _vehicle = UiBuilder.Group(_sky, "Vehicle", UiPlacement.Fill());
         float bw = w * 0.56f, bh = h * 0.16f, bx = w * 0.2f, by = h * 0.22f;
-        _cabin = Part("Cabin", UiPlacement.BottomLeft(bx + bw * 0.18f, by + bh * 0.9f, bw * 0.52f, bh * 0.95f), Color.Gray, bh * 0.2f);
-        Part("Window", UiPlacement.BottomLeft(bx + bw * 0.25f, by + bh * 1.05f, bw * 0.38f, bh * 0.6f), new Color(0.72f, 0.86f, 0.95f, 0.9f), bh * 0.12f);
-        _body = Part("Body", UiPlacement.BottomLeft(bx, by, bw, bh), Color.Gray, bh * 0.3f);
+        _cabin = Part("Cabin", UiPlacement.BottomLeft(bx + bw * 0.18f, by + bh * 0.9f, bw * 0.52f, bh * 0.95f), Color.Gray, bh * 0.2f, _vehicle);
+        Part("Window", UiPlacement.BottomLeft(bx + bw * 0.25f, by + bh * 1.05f, bw * 0.38f, bh * 0.6f), new Color(0.72f, 0.86f, 0.95f, 0.9f), bh * 0.12f, _vehicle);
+        _body = Part("Body", UiPlacement.BottomLeft(bx, by, bw, bh), Color.Gray, bh * 0.3f, _vehicle);
         float wheel = h * 0.2f;
         Wheel(bx + bw * 0.08f, by - wheel * 0.45f, wheel);
         Wheel(bx + bw * 0.92f - wheel, by - wheel * 0.45f, wheel);
+    }
+
+    /// <summary>A video's motion at <paramref name="seconds"/> in: the vehicle rolls to and fro over a bumpy track.</summary>
+    public void Animate(double seconds)
+    {
+        float t = (float)seconds;
+        _vehicle.AnchoredPosition = new System.Numerics.Vector2(MathF.Sin(t * 0.9f) * 40f, -MathF.Abs(MathF.Sin(t * 5.5f)) * 4f);
     }
 
     public void Paint(AdCreative creative)
@@ -47,13 +56,13 @@ internal sealed class AdPicture
 
     private void Wheel(float x, float y, float size)
     {
-        Part("Tyre", UiPlacement.BottomLeft(x, y, size, size), Color.FromHex("#16181C"), size * 0.5f);
-        Part("Hub", UiPlacement.BottomLeft(x + size * 0.3f, y + size * 0.3f, size * 0.4f, size * 0.4f), Color.FromHex("#B8BEC6"), size * 0.2f);
+        Part("Tyre", UiPlacement.BottomLeft(x, y, size, size), Color.FromHex("#16181C"), size * 0.5f, _vehicle);
+        Part("Hub", UiPlacement.BottomLeft(x + size * 0.3f, y + size * 0.3f, size * 0.4f, size * 0.4f), Color.FromHex("#B8BEC6"), size * 0.2f, _vehicle);
     }
 
-    private UiImage Part(string name, UiPlacement placement, Color color, float radius)
+    private UiImage Part(string name, UiPlacement placement, Color color, float radius, UiElement? parent = null)
     {
-        var img = UiBuilder.Image(_sky, name, placement, color);
+        var img = UiBuilder.Image(parent ?? _sky, name, placement, color);
         img.CornerRadius = radius;
         img.RaycastTarget = false;
         return img;

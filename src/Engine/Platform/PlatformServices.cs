@@ -20,7 +20,6 @@ public sealed class PlatformServices
     public LocalAdNetwork Ads { get; set; } = new();
     public LocalMessaging Messaging { get; }
     public ServiceDependencyCheck Dependencies { get; }
-    public UrlOpener Opener { get; } = new();
 
     /// <summary>Runs <paramref name="action"/> on the main loop at the next frame; safe from any thread.</summary>
     public void Post(Action action) => _mainLoop.Enqueue(action);

@@ -57,7 +57,7 @@ public sealed class GameEngine : IDisposable
     public IRenderBackend? Renderer { get; set; }
     public IInputBackend? InputBackend { get; set; }
 
-    /// <summary>Local stand-ins for the ad network, push messaging, the services' check and the address opener.</summary>
+    /// <summary>Local stand-ins for the ad network, push messaging and the services' dependency check.</summary>
     public PlatformServices Platform { get; } = new();
 
     /// <summary>The machine's figures and its low-memory notification; queried on first use.</summary>

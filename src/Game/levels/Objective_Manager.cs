@@ -102,6 +102,7 @@ public sealed class Objective_Manager : Component
         total += CheckpointBonus;
         Settings.SetInt(StoredKeys.GamePlayBonus, total);
         Progress++;
+        LevelRunClock.instance?.Checkpoint();
 
         if (Progress < level.All.Length)
         {

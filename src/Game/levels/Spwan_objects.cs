@@ -127,22 +127,30 @@ public sealed class Spwan_objects : Component
     // ---- reset to the last checkpoint -------------------------------------------------------
 
     /// <summary>
-    /// Puts a fresh jeep at the reset marker of the last checkpoint reached. Before the first
-    /// checkpoint there is no such marker: the button stays hidden and a press changes nothing.
+    /// Puts a fresh jeep at the reset marker of the last checkpoint reached; before the first
+    /// checkpoint, at the level's start marker, so a jeep on its roof is never left there.
     /// </summary>
     public void OnPressResetVehicle()
     {
         var marker = LastResetMarker();
-        if (marker == null)
-        {
-            Log.Info("Spwan_objects: no checkpoint reached yet; nothing to reset to.");
-            return;
-        }
-        if (spawnedVehicle != null) Objects.Destroy(spawnedVehicle);
         var template = VehicleTemplate(Selected_Vehicles);
         if (template == null) return;
-        var position = marker.Transform.Position + new Vector3(ResetOffset, ResetOffset, ResetOffset);
-        spawnedVehicle = Objects.Instantiate(template, position, marker.Transform.Rotation);
+        Vector3 position;
+        Quaternion rotation;
+        if (marker != null)
+        {
+            position = marker.Transform.Position + new Vector3(ResetOffset, ResetOffset, ResetOffset);
+            rotation = marker.Transform.Rotation;
+        }
+        else
+        {
+            var start = SpawnPoint(Level_Index);
+            position = start?.Transform.Position ?? Transform.Position;
+            rotation = start?.Transform.Rotation ?? Transform.Rotation;
+            Log.Info("Spwan_objects: no checkpoint reached yet; the jeep goes back to the start.");
+        }
+        if (spawnedVehicle != null) Objects.Destroy(spawnedVehicle);
+        spawnedVehicle = Objects.Instantiate(template, position, rotation);
         if (customCam != null) customCam.playerCar = spawnedVehicle;
     }
 

@@ -103,6 +103,7 @@ public sealed class Customizations_selectable : Component
         Camera_Animations?.Play(EntryState);
         cus_script = menumanager?.currentCar?.GetComponent<Customizations_Car>();
         if (cus_script == null) Log.Warning("Garage: the showroom jeep has no parts to change.");
+        else ShowJeepsOwnState(cus_script);
         jeepbodycolors();
         ShowTab(0);
         RefreshTiles();
@@ -135,10 +136,13 @@ public sealed class Customizations_selectable : Component
         {
             var category = (GarageCategory)c;
             if (Owned(category, Previewed(category))) continue;
-            ApplyOnJeep(category, 0);
-            MarkSelected(category, 0);
+            // Back to what the jeep wears in a level: the equipped item when it owns it, else its standard one.
+            int worn = GarageEquipped.Get(category);
+            if (worn < 0 || worn >= ItemCount(category) || !Owned(category, worn)) worn = 0;
+            ApplyOnJeep(category, worn);
+            MarkSelected(category, worn);
             SetBuyShown(category, false);
-            SetPreviewed(category, 0);
+            SetPreviewed(category, worn);
         }
         if (TutorialRunning) Show(toturial_Selectobjescts, 3, false);
         Click();
@@ -285,6 +289,19 @@ public sealed class Customizations_selectable : Component
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    /// <summary>Each tab starts on what this jeep shows (the jeep may have changed since the last visit).</summary>
+    private void ShowJeepsOwnState(Customizations_Car car)
+    {
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+        {
+            var category = (GarageCategory)c;
+            int shown = car.ShownItem(category, rim_color_Materials);
+            SetPreviewed(category, shown);
+            MarkSelected(category, shown);
+            SetBuyShown(category, false);
+        }
+    }
 
     private static bool TutorialRunning => Settings.GetInt(StoredKeys.LevelWinCounters) == LevelProgress.GarageTutorialStage;
 

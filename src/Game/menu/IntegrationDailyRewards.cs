@@ -89,6 +89,8 @@ public sealed class IntegrationDailyRewards : Component
             return false;
         }
         Catalogue.SetOwned(jeep, true);
+        // A prize jeep is the player's for good, even one on trial right now.
+        JeepTrials.Keep(jeep);
         return true;
     }
 

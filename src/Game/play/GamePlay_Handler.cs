@@ -97,6 +97,7 @@ public sealed class GamePlay_Handler : Component
     public void OnSuccessAfter()
     {
         if (IsInvoking(nameof(OnSuccess))) return;
+        LevelRunClock.instance?.Finish();
         HidePauseButton();
         success = true;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -105,6 +106,7 @@ public sealed class GamePlay_Handler : Component
     public void OnSuccessAfter(bool NoNext)
     {
         if (IsInvoking(nameof(OnSuccess))) return;
+        LevelRunClock.instance?.Finish();
         success = true;
         if (NoNext) GlobalScripts.CurrLevelIndex--;
         Invoke(nameof(OnSuccess), SuccessDelay);
@@ -152,6 +154,7 @@ public sealed class GamePlay_Handler : Component
         Time.TimeScale = 1f;
         Panels?.ShowUI();
         Missions?.selectlevel();
+        LevelRunClock.instance?.Begin();
     }
 
     public void DummyLoading() => dummy?.SetActive(false);

@@ -61,6 +61,8 @@ public sealed class Panels_Handler : Component
         diaCalled = false;
         Level_Mode_Show();
         homebutton_pausepanel();
+        // The layout and view the player left last time, before the controls first show.
+        DrivingChoices.Restore(VehicleSettings.Current);
     }
 
     public static string? ModeCaption(int mode) => mode switch

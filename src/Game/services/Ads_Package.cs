@@ -291,6 +291,6 @@ public sealed class Ads_Package : Component
         if (_log != null) _log.Text = text;
     }
 
-    private static AdViewPosition ViewPosition(BannerPosition position) =>
-        position == BannerPosition.TopCenter ? AdViewPosition.TopCenter : AdViewPosition.TopCenter;
+    // The game's banners all sit at the top centre, its one banner position.
+    private static AdViewPosition ViewPosition(BannerPosition _) => AdViewPosition.TopCenter;
 }

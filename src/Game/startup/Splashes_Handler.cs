@@ -57,7 +57,7 @@ public sealed class Splashes_Handler : Component
         StartSplash();
     }
 
-    public void On_PrivacyButton() => GameEngine.Current.Platform.Opener.Open(PrivacyPolicyUrl);
+    public void On_PrivacyButton() => ExternalPages.Open(PrivacyPolicyUrl);
 
     public void On_NativeBanRun() { }
 

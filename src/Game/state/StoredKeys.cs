@@ -79,6 +79,19 @@ public static class StoredKeys
     public static string BindKeyKey(InputAction action) => BindPrefix + action + "Key";
     public static string BindPadKey(InputAction action) => BindPrefix + action + "Pad";
 
+    // Level run: best times and the remembered driving choices (owned by BestRun and DrivingChoices)
+    /// <summary>Float seconds of the fastest win; followed by mode, "_" and level, e.g. "BestTime1_3".</summary>
+    public const string BestTimePrefix = "BestTime";
+    /// <summary>Float seconds at each checkpoint of that fastest win; followed by mode, "_", level, "_" and checkpoint.</summary>
+    public const string BestSplitPrefix = "BestSplit";
+    /// <summary>The on-screen control layout, 0 buttons, 1 tilt, 2 steering wheel, 3 joystick.</summary>
+    public const string ControlLayout = "ControlLayout";
+    /// <summary>The camera view, 0 chase, 1 far, 2 hood.</summary>
+    public const string CameraView = "CameraView";
+
+    public static string BestTimeKey(int mode, int level) => BestTimePrefix + mode + "_" + level;
+    public static string BestSplitKey(int mode, int level, int checkpoint) => BestSplitPrefix + mode + "_" + level + "_" + checkpoint;
+
     /// <summary>Both volume keys read with this default.</summary>
     public const float DefaultVolume = 1f;
 

@@ -34,6 +34,10 @@ public sealed class CustomCamera : Component
     public float TPSOffsetX;
     public float TPSOffsetY = 0.5f;
     public bool TPSAutoFocus = true;
+    /// <summary>How far ahead of the jeep, along its heading, the camera aims (0 aims at the jeep): it turns the view into a bend before the jeep has.</summary>
+    public float TPSLookAhead;
+    /// <summary>Height above the jeep of the aim point, so the jeep sits low in the frame and the road ahead shows.</summary>
+    public float TPSLookAheadHeight;
     internal float targetFieldOfView = 60f;
     public float normalFOV = 50f;
     public float SprintFOV = 80f;
@@ -162,7 +166,7 @@ public sealed class CustomCamera : Component
         targetPosition = carPos - back * TPSDistance + Vector3.UnitY * TPSHeight;
 
         Transform.Position = targetPosition;
-        Transform.LookAt(carPos);
+        Transform.LookAt(AimPoint(car));
         Transform.Position += Transform.Right * TPSOffsetX + Transform.Up * TPSOffsetY;
 
         float pitch = TPSPitchAngle * (1f - 0.25f * Math.Clamp(dt, 0f, 1f));
@@ -170,6 +174,15 @@ public sealed class CustomCamera : Component
         Transform.Rotation = Transform.Rotation * EulerAngles.ToQuaternion(pitch, 0f, roll);
 
         if (dt != 0f) collisionRot = Nlerp(collisionRot, Quaternion.Identity, 5f * dt);
+    }
+
+    /// <summary>The point the rig looks at: the jeep, or a point ahead of and above it along its level heading.</summary>
+    public Vector3 AimPoint(Transform car)
+    {
+        var forward = car.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        var ahead = flat.LengthSquared() > 1e-4f ? Vector2.Normalize(flat) * TPSLookAhead : Vector2.Zero;
+        return car.Position + new Vector3(ahead.X, TPSLookAheadHeight, ahead.Y);
     }
 
     private void Orbit(float dt)

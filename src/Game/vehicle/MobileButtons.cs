@@ -128,13 +128,21 @@ public sealed class MobileButtons : Component
 
     public void SetMobileController(int index)
     {
-        if ((uint)index <= VehicleSettings.ControlJoystick) Settings.MobileControllerType = index;
+        if ((uint)index > VehicleSettings.ControlJoystick) return;
+        Settings.MobileControllerType = index;
+        DrivingChoices.RememberControlLayout(index);
     }
 
 
     public void SetQuality(int index) => QualitySettings.SetQualityLevel(index);
 
-    public void ChangeCamera() => Settings.ActiveCamera?.ChangeCamera();
+    public void ChangeCamera()
+    {
+        var camera = Settings.ActiveCamera;
+        if (camera == null) return;
+        camera.ChangeCamera();
+        DrivingChoices.RememberCameraView(camera.Mode);
+    }
 
     public void StartEngine()
     {

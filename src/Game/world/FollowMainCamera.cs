@@ -3,14 +3,19 @@ using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
-/// <summary>Keeps its object at a fixed offset above the main camera, so falling snow is always round the player.</summary>
+/// <summary>Keeps its object ahead of the main camera, at about its height, so falling snow is always in view round the player.</summary>
 public sealed class FollowMainCamera : Component
 {
-    public Vector3 Offset = new(0f, 12f, 0f);
+    public float Ahead = 12f;
+    public float Height = 2f;
 
     protected internal override void LateUpdate()
     {
         var camera = Camera.Main;
-        if (camera != null) Transform.Position = camera.Transform.Position + Offset;
+        if (camera == null) return;
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() > 1e-6f) flat = Vector3.Normalize(flat);
+        Transform.Position = camera.Transform.Position + flat * Ahead + new Vector3(0f, Height, 0f);
     }
 }

@@ -46,8 +46,10 @@ public sealed class GPULevelChecker : Component
         Log.Debug(score + " %");
         var tier = TierOf(score);
         graphicLevelGPUBased = tier;
-        QualitySettings.SetQualityLevel(QualityLevelOf(tier), applyExpensiveChanges: true);
-        Log.Info($"Graphics tier {tier} (score {score:0.0}), quality level {QualitySettings.Names[QualitySettings.GetQualityLevel()]}.");
+        // A quality the player chose in the settings outranks the machine's tier.
+        if (!GraphicsChoice.ApplyStored()) QualitySettings.SetQualityLevel(QualityLevelOf(tier), applyExpensiveChanges: true);
+        Log.Info($"Graphics tier {tier}: score {score:0.0} from {_device.SystemMemoryMB} MB memory, {_device.GraphicsMemoryMB} MB graphics memory, " +
+            $"{_device.ProcessorCount} processors at {_device.ProcessorFrequencyMHz} MHz; quality level {QualitySettings.Names[QualitySettings.GetQualityLevel()]}.");
         _onLowMemory = () =>
         {
             Log.Warning("The system is low on memory: quitting.");

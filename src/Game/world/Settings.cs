@@ -28,9 +28,18 @@ public sealed class Settings : Component
         MusicSlider?.SetValueWithoutNotify(Store.GetFloat(StoredKeys.MusicVolume, StoredKeys.DefaultVolume));
         SoundsSlider?.SetValueWithoutNotify(Store.GetFloat(StoredKeys.SoundsVolume, StoredKeys.DefaultVolume));
         SteerSlider?.SetValueWithoutNotify(GameEngine.Current.Input.Axes.SteerSensitivity);
-        GameVolumes.ApplyEffects(SoundsSlider?.Value ?? Store.GetFloat(StoredKeys.SoundsVolume, StoredKeys.DefaultVolume));
-        GameVolumes.ApplyMusic(MusicSlider?.Value ?? Store.GetFloat(StoredKeys.MusicVolume, StoredKeys.DefaultVolume));
+        Sound?.SoundsVolume(SoundsSlider?.Value ?? Store.GetFloat(StoredKeys.SoundsVolume, StoredKeys.DefaultVolume));
+        Sound?.MusicVolume(MusicSlider?.Value ?? Store.GetFloat(StoredKeys.MusicVolume, StoredKeys.DefaultVolume));
         Changed?.Invoke();
+    }
+
+    private static GameSound_Handler? Sound => GameSound_Handler.Instance;
+
+    /// <summary>Shows the menu's first panel (for an animation event at the end of a loading cover).</summary>
+    private void DisableLoading()
+    {
+        var menu = MenuManager.Instance;
+        if (menu != null && menu.Menus.Count > 0) menu.EnableMenu(menu.Menus[0]);
     }
 
     protected internal override void OnDestroy()
@@ -52,14 +61,14 @@ public sealed class Settings : Component
     public void OnSoundValueChange(Slider slider)
     {
         Store.SetInt(StoredKeys.RecomendedTiltSenstivity, 0);
-        GameVolumes.ApplyEffects(slider.Value);
+        Sound?.SoundsVolume(slider.Value);
         Store.SetFloat(StoredKeys.SoundsVolume, slider.Value);
     }
 
     public void OnMusicValueChange(Slider slider)
     {
         Store.SetInt(StoredKeys.RecomendedTiltSenstivity, 0);
-        GameVolumes.ApplyMusic(slider.Value);
+        Sound?.MusicVolume(slider.Value);
         Store.SetFloat(StoredKeys.MusicVolume, slider.Value);
     }
 

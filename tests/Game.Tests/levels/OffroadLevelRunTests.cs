@@ -116,35 +116,4 @@ public class OffroadLevelRunTests : GameplayTestBase
         Assert.True(Controller.TimeUp_store!.ActiveSelf);
         Assert.False(Controller.Fail_store!.ActiveSelf);
     }
-
-    [Fact]
-    public void Reset_is_hidden_before_the_first_checkpoint_and_then_puts_a_fresh_jeep_at_its_marker()
-    {
-        SetMode(StoredKeys.ModeOffRoad, 0);
-        LoadLevel();
-        Controller.StartGame();
-        var spawner = Spwan_objects.Instance!;
-        var first = spawner.spawnedVehicle!;
-        var resetButton = Objective_Manager.instance!.CheckPoint!;
-        Assert.False(resetButton.ActiveSelf);
-        spawner.OnPressResetVehicle();
-        Tick();
-        Assert.Same(first, spawner.spawnedVehicle);
-        Assert.False(first.IsDestroyed);
-
-        var gate = Objective_Manager.instance.GetCurrentLevelAssociatedTargetObject()!;
-        first.GetComponent<Rigidbody>()!.Position = gate.Transform.Position + new Vector3(0f, 1.2f, 0f);
-        Assert.True(TickUntil(() => Objective_Manager.instance.Progress == 1, 60));
-        Assert.True(resetButton.ActiveSelf);
-
-        spawner.OnPressResetVehicle();
-        Tick();
-        var marker = Objective_Manager.instance.AllObjectives[0].All[0].AsociatedObjects[0].ResetPosition!;
-        var fresh = spawner.spawnedVehicle!;
-        Assert.NotSame(first, fresh);
-        Assert.True(first.IsDestroyed);
-        Assert.True(Vector3.Distance(marker.Transform.Position + new Vector3(1.5f), fresh.Transform.Position) < 0.5f);
-        Assert.Same(fresh, Objects.FindObjectOfType<CustomCamera>()!.playerCar);
-        Assert.NotNull(fresh.GetComponent<CollisionDetection>()!.Arrow);
-    }
 }

@@ -23,6 +23,9 @@ public class SpawnerDressingTests : EngineTestBase
         Engine.Scenes.Register("fixture", BuildScene);
     }
 
+    // Where the fixture spawner looks for level content.
+    private static string s_prefix = "Fixture/";
+
     // Forward grip of the fixture jeep's tyres.
     private static float s_stiffness = 1f;
 
@@ -65,7 +68,7 @@ public class SpawnerDressingTests : EngineTestBase
             RampEnv = _rampEnv,
             offroadSkybox = _offroadSky,
             RampSkybox = _rampSky,
-            mode1_levelspath = "Fixture/",
+            mode1_levelspath = s_prefix,
             dummyloading = _cover,
             rampsound_bg = _loop,
         };
@@ -116,6 +119,29 @@ public class SpawnerDressingTests : EngineTestBase
         var loop = s.GetComponent<AudioSource>()!;
         Assert.Same(_loop, loop.Clip);
         Assert.Equal(0.3f, loop.Volume, 4);
+    }
+
+    [Fact]
+    public void Missing_level_content_is_logged_and_the_cover_still_drops_after_four_seconds()
+    {
+        s_prefix = "Missing/";
+        var warnings = new List<string>();
+        void Record(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
+        Log.LineWritten += Record;
+        try
+        {
+            Load(StoredKeys.ModeCareer, 0);
+            Assert.Contains(warnings, w => w.Contains("Missing/Level1"));
+            Tick(3 * 60 + 50);
+            Assert.True(_cover.ActiveSelf);
+            Tick(20);
+            Assert.False(_cover.ActiveSelf);
+        }
+        finally
+        {
+            Log.LineWritten -= Record;
+            s_prefix = "Fixture/";
+        }
     }
 
     [Fact]

@@ -108,11 +108,23 @@ public sealed class GarageTests : GameplayTestBase
         Assert.All(_car.rims_RR, r => Assert.Same(JeepMaterials.RimColors[2], r.GetComponent<MeshRenderer>()!.Material));
 
         Click(GaragePanel.BackButtonName);
-        Assert.All(new[] { _car.tyres_Fl, _car.tyres_FR, _car.tyres_Rl, _car.tyres_RR }, l => Assert.Equal(0, ShownIndex(l)));
+        // The jeep shows what it wears in a level again: the equipped tyre it owns, the standard paint and rim colour.
+        Assert.All(new[] { _car.tyres_Fl, _car.tyres_FR, _car.tyres_Rl, _car.tyres_RR }, l => Assert.Equal(1, ShownIndex(l)));
         Assert.Same(_car.BodyColor_Materials[0], _car.BodyRender.Material);
         Assert.All(_car.rims_Fl, r => Assert.Same(JeepMaterials.RimColors[0], r.GetComponent<MeshRenderer>()!.Material));
         Assert.Equal(1, GarageEquipped.Get(GarageCategory.Tyres));
         Assert.False(_garage.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_jeep_carries_a_model_or_colour_for_every_garage_item()
+    {
+        foreach (var design in JeepCatalog.Designs)
+        {
+            var car = JeepBuilder.BuildDisplay(design).GetComponent<Customizations_Car>()!;
+            foreach (var c in Enum.GetValues<GarageCategory>())
+                Assert.Equal(GarageItems.Of(c).Length, car.ItemCount(c, JeepMaterials.RimColors));
+        }
     }
 
     private sealed class Spin : Component { }
@@ -155,6 +167,32 @@ public sealed class GarageTests : GameplayTestBase
         Assert.False(garageCamera.GameObject.ActiveSelf);
         Assert.True(spin.Enabled);
         Assert.Same(showroomCamera.GetComponent<Camera>(), Engine.Rendering.MainCamera);
+    }
+
+    [Fact]
+    public void Each_visit_starts_on_what_the_jeep_shows()
+    {
+        OpenGarage(jeep: 2);
+        GarageOwnership.MarkOwned(GarageCategory.Rims, 2, 3);
+        Click(GaragePanel.TileName(GarageCategory.Rims, 3));
+        Click(GaragePanel.BackButtonName);
+
+        // Another jeep, then back to this one: the marks follow each jeep's own parts.
+        var other = JeepBuilder.BuildDisplay(JeepCatalog.Designs[4]);
+        Objects.Spawn(other);
+        _showroom.carIndex = 4;
+        _showroom.currentCar = other;
+        GaragePanel.Open(_garage);
+        Assert.Equal(0, _garage.currentRim);
+        Assert.True(Objects.Find(GaragePanel.TileName(GarageCategory.Rims, 0))!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Click(GaragePanel.BackButtonName);
+
+        _showroom.carIndex = 2;
+        _showroom.currentCar = _car.GameObject;
+        GaragePanel.Open(_garage);
+        Assert.Equal(3, _garage.currentRim);
+        Assert.True(Objects.Find(GaragePanel.TileName(GarageCategory.Rims, 3))!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(Objects.Find(GaragePanel.TileName(GarageCategory.Rims, 0))!.Transform.GetChild(1).GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -180,3 +180,61 @@ public class AdsBeforeInitialisationTests : GameplayTestBase
         Assert.True(Engine.Platform.Ads.HasUserConsent);
     }
 }
+
+public class AdRewardOwnerTests : AdsTestBase
+{
+    private sealed class RewardOwner : Component
+    {
+        public int Paid;
+        public void Pay() => Paid++;
+    }
+
+    [Fact]
+    public void A_reward_whose_owner_was_destroyed_meanwhile_is_dropped()
+    {
+        var owner = Spawn<RewardOwner>("Owner");
+        Ads.ShowRewardedVideo(owner.Pay);
+        Objects.Destroy(owner.GameObject);
+        Tick();
+        TickSeconds(Network.Options.RewardedSeconds + 0.1f);
+        Assert.Equal(0, owner.Paid);
+        Assert.Null(Ads.RewardHandle);
+        Assert.Empty(Problems);
+    }
+}
+
+public class AdCardKeysTests : AdsTestBase
+{
+    private void Press(GamepadButton button)
+    {
+        Engine.Input.GamepadConnected = true;
+        Engine.Input.SetGamepadButton(button, true);
+        Tick();
+        Engine.Input.SetGamepadButton(button, false);
+        Tick();
+    }
+
+    [Fact]
+    public void The_gamepad_acts_on_the_card_alone_and_closes_it_only_once_it_may_close()
+    {
+        int beneath = 0;
+        var canvas = UiBuilder.Canvas("Beneath");
+        var button = UiBuilder.Button(canvas, "Beneath_Button", UiPlacement.Center(0, 0, 300, 80), "GO");
+        button.OnClick.AddListener(() => beneath++);
+        var group = canvas.GameObject.AddComponent<SelectionGroup>();
+        group.Add(button);
+        Objects.Spawn(canvas.GameObject);
+        Tick();
+
+        Ads.showInterstitial();
+        Tick();
+        Press(GamepadButton.FaceDown);
+        Assert.NotNull(Network.Showing);      // not before its countdown
+        TickSeconds(Network.Options.InterstitialSkipSeconds);
+        Press(GamepadButton.FaceRight);
+        Assert.Null(Network.Showing);
+        Assert.Equal(0, beneath);
+        Press(GamepadButton.FaceDown);
+        Assert.Equal(1, beneath);              // the screen beneath has the keys back
+    }
+}

@@ -56,4 +56,18 @@ public class CustomAnalyticsTests : GameplayTestBase
         CustomAnalytics.logLevelStartNotify("OnPlay");
         Assert.Equal(new[] { "V1_OnPlay" }, Events.Names);
     }
+
+    [Theory]
+    [InlineData(1, 4, "TimesUp_MODE_SnowMode_LVL_4")]
+    [InlineData(2, 4, "TimesUp_MODE_DayMode_LVL_4")]
+    [InlineData(3, 9, "TimesUp_MODE_NightMode_LVL_9")]
+    [InlineData(0, 4, null)]
+    [InlineData(7, 4, null)]
+    public void Level_events_carry_the_modes_word_and_its_stored_level_and_none_for_an_unknown_mode(int mode, int level, string? expected)
+    {
+        SetMode(mode, level);
+        var panels = Spawn<Panels_Handler>("Panels");
+        panels.Dia_TimesUp();
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, Events.Names);
+    }
 }

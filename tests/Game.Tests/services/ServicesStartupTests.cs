@@ -27,6 +27,8 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.NotNull(GPULevelChecker.Instance);
         Assert.NotNull(Fps.instance);
         Assert.Same(ads!.GameObject, GPULevelChecker.Instance!.GameObject);
+        // The first scene's builders already found the gateway (the menu offers its free-coins video).
+        if (first == SceneNames.MenuHandler) Assert.NotNull(Objects.Find("Free_Coins"));
 
         Engine.Scenes.LoadNow(SceneNames.MenuHandler);
         Engine.Scenes.LoadNow(SceneNames.GameplayOffroad);
@@ -73,17 +75,15 @@ public class ServicesStartupTests : GameplayTestBase
         Assert.False(init.GetComponent<FirebaseCloudMessaging>()!.IsListening);
     }
 
-    [Theory]
-    [InlineData("https://example.com/privacy", true)]
-    [InlineData("http://example.com/a?b=c", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://example.com/x\n--evil", false)]
-    [InlineData("not a url", false)]
-    public void Only_web_addresses_are_handed_to_the_opener(string address, bool opened)
+    [Fact]
+    public void The_start_up_without_a_messaging_listener_starts_nothing_and_reports_nothing()
     {
-        Assert.Equal(opened, Engine.Platform.Opener.Open(address));
-        Assert.Equal(opened ? 1 : 0, Engine.Platform.Opener.Requests.Count);
+        var init = Spawn<FirebaseInit>("Analytics start-up");
+        Assert.True(TickUntilReal(() => init.Status != null));
+        TickSeconds(FirebaseInit.StartDelay + 0.5f);
+        Assert.Equal(DependencyStatus.Available, init.Status);
+        Assert.False(Engine.Platform.Messaging.IsRegistered);
+        Assert.Empty(Problems);
     }
 
     /// <summary>The check finishes on another thread: tick until its answer has come back.</summary>

@@ -15,6 +15,7 @@ public class SplashesHandlerTests : GameplayTestBase
     public void A_first_run_waits_on_the_consent_panel_and_agreeing_reaches_the_menu_at_16_seconds(int stored)
     {
         if (stored != 0) Engine.Settings.SetInt(StoredKeys.GDPRConsentAd, stored);
+        ExternalPages.ClearRequests();
         Engine.Scenes.LoadNow(SceneNames.Startup);
         for (int i = 0; i < 5; i++)
         {
@@ -23,7 +24,7 @@ public class SplashesHandlerTests : GameplayTestBase
         }
         Assert.Equal(SceneNames.Startup, Engine.Scenes.ActiveSceneName);
         Assert.True(Consent.ActiveInHierarchy);
-        Assert.Equal(Enumerable.Repeat(StartupScene.PrivacyPolicyUrl, 5), Engine.Platform.Opener.Requests);
+        Assert.Equal(Enumerable.Repeat(StartupScene.PrivacyPolicyUrl, 5), ExternalPages.Requests);
 
         Click("AgreeButton");
         Assert.Equal(1, Int(StoredKeys.GDPRConsentAd));

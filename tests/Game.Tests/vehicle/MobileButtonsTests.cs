@@ -94,6 +94,15 @@ public sealed class MobileButtonsTests : EngineTestBase
         Assert.Equal(0f, _vehicle.SteerInput);
     }
 
+    [Fact]
+    public void Tilt_steering_scales_with_the_steering_sensitivity()
+    {
+        Engine.Input.Axes.SteerSensitivity = 0.5f;
+        Engine.Input.Axes.SetSimulatedTilt(0.2f);
+        UseControlType(VehicleSettings.ControlTilt);
+        Assert.Equal(0.1f * VehicleSettings.Current.GyroSensitivity, _vehicle.SteerInput, 4);
+    }
+
     [Theory]
     [InlineData(VehicleSettings.ControlSteeringWheel)]
     [InlineData(VehicleSettings.ControlJoystick)]

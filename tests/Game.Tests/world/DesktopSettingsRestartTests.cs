@@ -11,8 +11,6 @@ public sealed class DesktopSettingsRestartTests : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-        GameVolumes.ApplyMusic(1f);
-        GameVolumes.ApplyEffects(1f);
     }
 
     private GameEngine Start()
@@ -62,7 +60,7 @@ public sealed class DesktopSettingsRestartTests : IDisposable
         var again = OpenPanel(second);
         Assert.Equal(0.25f, again.Settings.MusicSlider!.Value);
         Assert.Equal(0.5f, again.Settings.SoundsSlider!.Value);
-        Assert.Equal(0.25f, GameVolumes.Music);
+        Assert.Equal(0.25f, GameSound_Handler.Instance!.SourceAudio_music!.Volume);
         second.Dispose();
     }
 

@@ -35,6 +35,17 @@ public class GPULevelCheckerTests : GameplayTestBase
     }
 
     [Fact]
+    public void A_quality_the_player_chose_outranks_the_tier()
+    {
+        Engine.Device = new DeviceInfo { SystemMemoryMB = 16000 };
+        GraphicsChoice.Choose(0);
+        Spawn<GPULevelChecker>("Checker");
+        Tick();
+        Assert.Equal(Tier.High, GPULevelChecker.graphicLevelGPUBased);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+    }
+
+    [Fact]
     public void A_second_checker_removes_itself_and_low_memory_quits_through_the_quit_path()
     {
         Engine.Device = new DeviceInfo { SystemMemoryMB = 16000 };

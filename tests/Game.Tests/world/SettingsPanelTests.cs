@@ -5,6 +5,8 @@ namespace Ridgeback.Game.Tests.world;
 
 public sealed class SettingsPanelTests : GameplayTestBase
 {
+    private static GameSound_Handler Sound => GameSound_Handler.Instance!;
+
     private SettingsPanel Open()
     {
         var canvas = UiBuilder.Canvas("MenuCanvas");
@@ -18,13 +20,13 @@ public sealed class SettingsPanelTests : GameplayTestBase
     [Fact]
     public void An_empty_store_shows_both_sliders_at_one_and_plays_at_one()
     {
-        GameVolumes.ApplyMusic(0.2f);
-        GameVolumes.ApplyEffects(0.2f);
+        Sound.MusicVolume(0.2f);
+        Sound.SoundsVolume(0.2f);
         var panel = Open();
         Assert.Equal(1f, panel.Settings.MusicSlider!.Value);
         Assert.Equal(1f, panel.Settings.SoundsSlider!.Value);
-        Assert.Equal(1f, GameVolumes.Music);
-        Assert.Equal(1f, GameVolumes.Effects);
+        Assert.Equal(1f, GameSound_Handler.Instance!.SourceAudio_music!.Volume);
+        Assert.Equal(1f, GameSound_Handler.Instance!.SourceAudio_sounds!.Volume);
         Assert.False(Engine.Settings.HasKey(StoredKeys.RecomendedTiltSenstivity));
     }
 
@@ -35,10 +37,10 @@ public sealed class SettingsPanelTests : GameplayTestBase
         Engine.Settings.SetInt(StoredKeys.RecomendedTiltSenstivity, 1);
         panel.Settings.MusicSlider!.Value = 0.3f;
         Assert.Equal(0.3f, Engine.Settings.GetFloat(StoredKeys.MusicVolume));
-        Assert.Equal(0.3f, GameVolumes.Music);
+        Assert.Equal(0.3f, GameSound_Handler.Instance!.SourceAudio_music!.Volume);
         Assert.Equal(0, Int(StoredKeys.RecomendedTiltSenstivity));
         panel.Settings.SoundsSlider!.Value = 0.6f;
-        Assert.Equal(0.6f, GameVolumes.Effects);
+        Assert.Equal(0.6f, GameSound_Handler.Instance!.SourceAudio_sounds!.Volume);
         panel.Settings.SteerSlider!.Value = 1.5f;
         Assert.Equal(1.5f, Engine.Settings.GetFloat(StoredKeys.SteerSenstivity));
         Assert.Equal(1.5f, Engine.Input.Axes.SteerSensitivity);
@@ -46,12 +48,23 @@ public sealed class SettingsPanelTests : GameplayTestBase
         Click("Settings_Recommended");
         Assert.Equal(1, Int(StoredKeys.RecomendedTiltSenstivity));
         Assert.Equal(1f, panel.Settings.MusicSlider.Value);
-        Assert.Equal(1f, GameVolumes.Effects);
+        Assert.Equal(1f, GameSound_Handler.Instance!.SourceAudio_sounds!.Volume);
         Assert.Equal(1f, Engine.Settings.GetFloat(StoredKeys.SteerSenstivity));
         Assert.Equal(1f, Engine.Input.Axes.SteerSensitivity);
         Click("Settings_Recommended");
         Assert.Equal(0, Int(StoredKeys.RecomendedTiltSenstivity));
         Assert.Equal(1f, Engine.Settings.GetFloat(StoredKeys.MusicVolume));
+    }
+
+    [Fact]
+    public void In_a_level_the_effects_volume_sets_every_sound()
+    {
+        Engine.Settings.SetFloat(StoredKeys.SoundsVolume, 0.3f);
+        SetMode(1, 0);
+        LoadLevel();
+        Assert.Equal(0.3f, AudioListener.Volume);
+        var horn = Spwan_objects.Instance!.spawnedVehicle!.GetComponent<OffroadCarController>()!.Horn_sound!;
+        Assert.Equal(horn.Volume * 0.3f, horn.OutputVolume, 4);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Ridgeback.Engine;
 namespace Ridgeback.Game;
 
 /// <summary>
-/// Builds the garage screen over the showroom and its controller: back button and coin count,
+/// Builds the garage screen over the showroom and its controller: the back button,
 /// the four tabs, per tab a scroll view of item tiles with a price tag and a buy button, the
 /// short-of-coins notice and the tutorial hints. The controller starts hidden with the screen.
 /// </summary>
@@ -47,7 +47,6 @@ public static class GaragePanel
             onLeave?.Invoke();
         });
         selection.Back = back;
-        BuildCoins(root);
 
         var strip = UiBuilder.Panel(root, "ItemStrip", new UiPlacement(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -24), new(-48, StripHeight)));
         for (int c = 0; c < GarageOwnership.CategoryCount; c++)
@@ -105,6 +104,8 @@ public static class GaragePanel
     {
         var panel = UiBuilder.Group(strip, $"Garage_Items_{Prefixes[(int)category]}", UiPlacement.Fill());
         var view = UiBuilder.ScrollView(panel, "Items", UiPlacement.Fill(18, 18, 300, 18));
+        // Room for the selection ring round the first and last tiles.
+        view.Content!.GetComponent<LayoutGroup>()!.Padding = 6f;
         var items = GarageItems.Of(category);
         var buttons = Buttons(garage, category);
         for (int i = 0; i < items.Length; i++)
@@ -189,17 +190,6 @@ public static class GaragePanel
         img.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         img.RaycastTarget = false;
         return img;
-    }
-
-    private static void BuildCoins(UiElement root)
-    {
-        var tag = UiBuilder.Panel(root, "Garage_Coins", UiPlacement.TopRight(24, 24, 220, 60));
-        var coin = UiBuilder.Image(tag, "Coin", UiPlacement.Left(14, 0, 34, 34), UiStyle.Accent);
-        coin.CornerRadius = 17f;
-        coin.OutlineWidth = 3f;
-        coin.OutlineColor = UiStyle.AccentDark;
-        var label = UiBuilder.Label(tag, "Amount", UiPlacement.Fill(60, 0, 14, 0), "0", UiStyle.BodySize, TextAnchor.MiddleRight);
-        tag.GameObject.AddComponent<CoinBalanceLabel>().Target = label;
     }
 
     private static GameObject BuildNotice(UiElement root)

@@ -1,4 +1,5 @@
 using Ridgeback.Engine;
+using Ridgeback.Game.Hud;
 
 namespace Ridgeback.Game;
 
@@ -28,9 +29,14 @@ public sealed class HudTopBar
         Countdown = UiBuilder.Label(clock, "Countdown", UiPlacement.Fill(0, 18, 0, 2), "00:00", UiStyle.TitleSize - 6);
         context.Countdown.timecounterText = Countdown;
         context.Countdown.timeToCompleteLevels = GameplaySceneData.TimeToCompleteLevels;
+        CheckpointView.Build(bar);
 
         var controls = UiBuilder.Group(canvas, "GameControls", UiPlacement.Fill(0, 104, 0, 0));
         var usercontrols = UiBuilder.Group(controls, "Usercontrols", UiPlacement.Fill());
+        SpeedometerView.Build(controls);
+        SplitTimeView.Build(controls);
+        DrivingHintsView.Build(usercontrols);
+        RecoveryHintView.Build(usercontrols);
         controls.GameObject.SetActive(false);
         GameControls = controls.GameObject;
         Usercontrols = usercontrols.GameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine;
+using Ridgeback.Game.Hud;
 
 namespace Ridgeback.Game;
 
@@ -12,7 +13,7 @@ public sealed class SuccessScreenView : HudScreen
     private readonly Label _offer;
     private readonly Button _try;
 
-    public SuccessScreenView(HudContext context) : base(context, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 500)
+    public SuccessScreenView(HudContext context) : base(context, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 540)
     {
         var controller = Controller;
         var panels = context.Panels;
@@ -24,9 +25,10 @@ public sealed class SuccessScreenView : HudScreen
         controller.TimeBonus = Figure(results, "TimeBonus", "Completion bonus", 160, UiStyle.TextPrimary);
         UiBuilder.Image(results, "Divider", UiPlacement.Top(0, 218, CardWidth - 80, 2), UiStyle.PanelOutline).RaycastTarget = false;
         controller.TotalBonus = Figure(results, "TotalBonus", "Total coins", 230, UiStyle.Accent, UiStyle.HeadingSize);
-        AddButton(results, "Success_RewardVideo", UiPlacement.Top(-138, 304, 260, 56),
+        RunResultView.Build(results, 282);
+        AddButton(results, "Success_RewardVideo", UiPlacement.Top(-138, 344, 260, 56),
             "WATCH AD  +" + Panels_Handler.BigReward, panels.RewardedInterstitalCall1, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
-        AddButton(results, "Success_Offer", UiPlacement.Top(138, 304, 260, 56), "FREE JEEP TRIAL", screen.Next, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
+        AddButton(results, "Success_Offer", UiPlacement.Top(138, 344, 260, 56), "FREE JEEP TRIAL", screen.Next, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
 
         var offer = UiBuilder.Group(Card, "Offer", UiPlacement.Fill());
         UiBuilder.Label(offer, "Offer Title", UiPlacement.Top(0, 104, CardWidth - 80, 44), "TRY A NEW JEEP FREE", UiStyle.HeadingSize - 6, color: UiStyle.Accent);

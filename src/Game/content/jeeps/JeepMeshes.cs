@@ -144,7 +144,8 @@ public sealed class JeepMeshes
             Tyres = BuildTyres(s),
             SparePose = spare,
             HeadlightPoints = headlightPoints.ToArray(),
-            DriverView = new Vector3(-s.Width * 0.22f, top + 0.55f, screenZ - 0.45f),
+            // On the centre line: the windscreen frame sits square in the hood view.
+            DriverView = new Vector3(0f, top + 0.55f, screenZ - 0.3f),
         };
     }
 

@@ -25,8 +25,8 @@ public sealed class EnvironmentLooks
         SnowTrack = new Material("Snow track", new Color(0.80f, 0.80f, 0.84f), TextureFactory.Noise("Packed snow", new Color(0.7f, 0.7f, 0.74f), Color.White, seed + 3, cells: 10));
         Mud = new Material("Mud", new Color(0.34f, 0.25f, 0.16f), TextureFactory.Mud(seed + 4)) { Smoothness = 0.6f };
         SnowMud = new Material("Slush", new Color(0.70f, 0.72f, 0.76f), TextureFactory.Mud(seed + 4)) { Smoothness = 0.7f };
-        Grass = new Material("Grass", theme.Foliage * 1.2f, TextureFactory.Grass(seed + 5)) { DoubleSided = true };
-        SnowGrass = new Material("Snowy grass", new Color(0.88f, 0.90f, 0.92f)) { DoubleSided = true };
+        Grass = new Material("Grass", theme.Foliage, TextureFactory.Grass(seed + 5));
+        SnowGrass = new Material("Snowy grass", new Color(0.88f, 0.90f, 0.92f));
         Rock = new Material("Dark rock", theme.Rock * 0.7f, TextureFactory.Rock(seed + 6));
         SnowRock = new Material("Snow-capped rock", new Color(0.86f, 0.88f, 0.92f), TextureFactory.Rock(seed + 6));
         Crown = new Material("Green crown", theme.Foliage, TextureFactory.Foliage(seed + 7));
@@ -35,7 +35,7 @@ public sealed class EnvironmentLooks
         SnowBarkTexture = TextureFactory.Noise("Frosted bark", new Color(0.75f, 0.75f, 0.78f), Color.White, seed + 8, cells: 4);
         Bark = new Material("Bark", theme.Bark, BarkTexture);
         Deck = new Material("Deck", new Color(0.62f, 0.46f, 0.30f), TextureFactory.Stripes(new Color(0.55f, 0.40f, 0.26f), new Color(0.72f, 0.55f, 0.36f), 8));
-        SnowDeck = new Material("Snowy deck", new Color(0.86f, 0.86f, 0.88f), TextureFactory.Stripes(new Color(0.78f, 0.78f, 0.8f), Color.White, 8));
+        SnowDeck = new Material("Snowy deck", new Color(0.80f, 0.76f, 0.72f), TextureFactory.Stripes(new Color(0.62f, 0.52f, 0.44f), new Color(0.95f, 0.95f, 0.97f), 8));
         GrassMesh = new MeshBuilder()
             .AddCone(0.35f, 0.7f, 5, Matrix4x4.CreateTranslation(0f, 0.35f, 0f))
             .AddCone(0.25f, 0.55f, 5, Matrix4x4.CreateTranslation(0.3f, 0.27f, 0.15f))
@@ -131,6 +131,7 @@ public sealed class EnvironmentLooks
                 builder = new MeshBuilder();
             }
         }
+        MeshRenderer.MarkStatic(group);
         var manager = group.AddComponent<Groundgrass_Manager>();
         manager.Green_Grass = Grass;
         manager.Snow_grass = SnowGrass;
@@ -161,9 +162,9 @@ public sealed class EnvironmentLooks
         var go = new GameObject("Snow Particles");
         go.AddComponent<FollowMainCamera>();
         var flakes = go.AddComponent<ParticleEmitter>();
-        flakes.Rate = 260f;
+        flakes.Rate = 320f;
         flakes.MaxParticles = 1400;
-        flakes.EmitBoxSize = new Vector3(46f, 2f, 46f);
+        flakes.EmitBoxSize = new Vector3(40f, 16f, 40f);
         flakes.SpeedMin = 0.2f;
         flakes.SpeedMax = 0.8f;
         flakes.SpreadAngle = 180f;
@@ -171,8 +172,8 @@ public sealed class EnvironmentLooks
         flakes.Drag = 0.9f;
         flakes.LifetimeMin = 4f;
         flakes.LifetimeMax = 6f;
-        flakes.StartSize = 0.09f;
-        flakes.EndSize = 0.07f;
+        flakes.StartSize = 0.2f;
+        flakes.EndSize = 0.15f;
         flakes.StartColor = new Color(1f, 1f, 1f, 0.95f);
         flakes.EndColor = new Color(1f, 1f, 1f, 0.6f);
         flakes.Round = true;

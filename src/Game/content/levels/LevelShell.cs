@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine;
+using Ridgeback.Game.Hud;
 
 namespace Ridgeback.Game;
 
@@ -181,11 +182,14 @@ public static class LevelShell
     private static HudOverlays BuildHudOverlays(GameplaySceneContext context)
     {
         var canvas = context.Hud.Canvas;
-        var water = UiBuilder.Image(canvas, "Water Overlay", UiPlacement.Fill(), new Color(0.1f, 0.35f, 0.55f, 0.38f));
+        // Under the driving buttons and every screen: a result shown while drowning is never tinted.
+        var overlays = context.Hud.Overlays;
+        var water = UiBuilder.Image(overlays, "Water Overlay", UiPlacement.Fill(), new Color(0.1f, 0.35f, 0.55f, 0.38f));
         water.RaycastTarget = false;
-        UiBuilder.Label(water, "Drowning Caption", UiPlacement.Top(0, 96, 420, 40), "Get out of the water!", UiStyle.BodySize);
-        UiBuilder.Panel(water, "Drowning Meter Back", UiPlacement.Top(0, 140, 420, 22), new Color(0f, 0f, 0f, 0.5f));
-        var meter = UiBuilder.Image(water, "Drowning Meter", UiPlacement.Top(0, 140, 420, 22), new Color(0.95f, 0.3f, 0.2f));
+        // Low in the middle, clear of the clock, the split times and the recovery hint that draw above it.
+        UiBuilder.Label(water, "Drowning Caption", UiPlacement.Bottom(0, 200, 420, 40), "Get out of the water!", UiStyle.BodySize);
+        UiBuilder.Panel(water, "Drowning Meter Back", UiPlacement.Bottom(0, 176, 420, 22), new Color(0f, 0f, 0f, 0.5f));
+        var meter = UiBuilder.Image(water, "Drowning Meter", UiPlacement.Bottom(0, 176, 420, 22), new Color(0.95f, 0.3f, 0.2f));
         meter.FillMethod = ImageFillMethod.Horizontal;
         meter.FillAmount = 0f;
         water.GameObject.AddComponent<WaterOverlay>().Meter = meter;
@@ -193,12 +197,14 @@ public static class LevelShell
 
         // Among the driving buttons, so the finish and the result screens hide it with them.
         var controls = context.Usercontrols.GetComponent<UiElement>() ?? canvas;
-        var reset = UiBuilder.Button(controls, "Reset Button", UiPlacement.TopLeft(24, 104, 170, 52), "Reset", ButtonKind.Secondary);
+        // Shown from the start: before the first checkpoint a reset goes back to the start line.
+        var reset = UiBuilder.Button(controls, "Reset Button", UiPlacement.TopLeft(24, 104, 170, 52), "RESET (R)", ButtonKind.Secondary, 20f);
+        reset.Hotkey = Key.R;
+        reset.GameObject.AddComponent<GamepadPress>().Pad = GamepadButton.Select;
         reset.OnClick.AddListener(ResetToCheckpoint);
-        reset.GameObject.SetActive(false);
 
         // Dark at the rim, only dimmed in the middle: the objective switch is covered while the road ahead stays in sight.
-        var fade = UiBuilder.Image(canvas, "Fade", UiPlacement.Fill(), new Color(0f, 0f, 0f, 0f));
+        var fade = UiBuilder.Image(overlays, "Fade", UiPlacement.Fill(), new Color(0f, 0f, 0f, 0f));
         fade.Sprite = TextureFactory.Vignette(0.6f);
         fade.RaycastTarget = false;
         fade.GameObject.SetActive(false);

@@ -22,6 +22,7 @@ public static class MenuHandlerScene
         c => new ModePanelView(c),
         c => new EnvironmentPanelView(c),
         c => new LevelPanelView(c),
+        GarageMenuPanels.Build,
     ];
 
     public static void Build(Scene scene)

@@ -58,10 +58,15 @@ public static class MenuOverlays
             writer.WithLevel = true;
             UiBuilder.Label(cover, "Tip", UiPlacement.Bottom(0, 48, 900, 36), tip, UiStyle.CaptionSize, color: UiStyle.TextSecondary, bold: false);
         }
-        var bar = cover.GameObject.AddComponent<LoadingCoverBar>();
-        bar.Fill = UiBuilder.ProgressBar(cover, "Progress", UiPlacement.Center(0, 60, 560, 16));
-        bar.Seconds = seconds;
-        bar.HideWhenFull = hideWhenFull;
+        if (hideWhenFull)
+        {
+            var bar = cover.GameObject.AddComponent<LoadingCoverBar>();
+            bar.Fill = UiBuilder.ProgressBar(cover, "Progress", UiPlacement.Center(0, 60, 560, 16));
+            bar.Seconds = seconds;
+            bar.HideWhenFull = true;
+        }
+        // The loading screen before a level runs the stepped bar with its ad notice.
+        else LoadingPanel.AttachSteppedBar(cover, UiPlacement.Center(0, 60, 560, 16));
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

@@ -15,19 +15,19 @@ public static class CareerSkies
     {
         var offroad = new SkyboxMaterial("Forest sky") { ZenithColor = theme.SkyZenith, HorizonColor = theme.SkyHorizon, GroundColor = theme.Grass * 0.6f, SunColor = theme.SunColor };
         var ramp = new SkyboxMaterial("Open sky") { ZenithColor = new(0.18f, 0.42f, 0.88f), HorizonColor = new(0.80f, 0.90f, 0.98f), GroundColor = new(0.3f, 0.36f, 0.3f), SunColor = theme.SunColor, Clouds = 0.5f };
-        var snow = new SkyboxMaterial("Snow sky") { ZenithColor = new(0.58f, 0.64f, 0.74f), HorizonColor = new(0.90f, 0.92f, 0.95f), GroundColor = new(0.85f, 0.87f, 0.9f), SunColor = new(0.95f, 0.96f, 1f), SunSize = 0.8f, Clouds = 0.8f };
+        var snow = new SkyboxMaterial("Snow sky") { ZenithColor = new(0.50f, 0.56f, 0.66f), HorizonColor = new(0.76f, 0.80f, 0.86f), GroundColor = new(0.85f, 0.87f, 0.9f), SunColor = new(0.95f, 0.96f, 1f), SunSize = 0.8f, Clouds = 0.8f };
         var night = new SkyboxMaterial("Night sky") { ZenithColor = new(0.01f, 0.015f, 0.05f), HorizonColor = new(0.05f, 0.07f, 0.14f), GroundColor = new(0.02f, 0.02f, 0.03f), SunColor = new(0.85f, 0.88f, 1f), SunSize = 0.9f, Stars = 1f, Clouds = 0.1f };
         var night1 = new SkyboxMaterial("Night sky 1") { ZenithColor = new(0.03f, 0.01f, 0.06f), HorizonColor = new(0.10f, 0.06f, 0.16f), GroundColor = new(0.02f, 0.02f, 0.03f), SunColor = new(1f, 0.92f, 0.8f), SunSize = 1.2f, Stars = 0.8f, Clouds = 0.25f };
 
         var forestLight = Rig(scene, "Forest_Light", theme.SunColor, theme.SunIntensity, theme.SunDirectionAlong(heading),
             theme.Ambient, theme.Grass * 0.5f, theme.Fog, theme.FogDensity, on: true);
         var snowLight = Rig(scene, "Snow_Light", new Color(0.92f, 0.95f, 1f), 0.95f, LevelTheme.DirectionAlong(new Vector3(0.3f, -0.8f, 0.5f), heading),
-            new Color(0.62f, 0.66f, 0.74f), new Color(0.80f, 0.82f, 0.86f), new Color(0.86f, 0.89f, 0.93f), 0.006f, on: false);
+            new Color(0.62f, 0.66f, 0.74f), new Color(0.80f, 0.82f, 0.86f), new Color(0.72f, 0.76f, 0.83f), 0.006f, on: false);
         var nightLight = Rig(scene, "Night_Light", new Color(0.45f, 0.55f, 0.85f), 0.3f, LevelTheme.DirectionAlong(new Vector3(-0.4f, -0.7f, 0.6f), heading),
             new Color(0.12f, 0.13f, 0.18f), new Color(0.02f, 0.02f, 0.03f), new Color(0.02f, 0.03f, 0.06f), 0.012f, on: false);
         var nightRig = nightLight.GetComponent<LightRig>()!;
-        nightRig.HeadlightIntensity = 2.6f;
-        nightRig.HeadlightRange = 45f;
+        nightRig.HeadlightIntensity = 4.5f;
+        nightRig.HeadlightRange = 55f;
 
         var managers = new GameObject("Environment");
         var sky = managers.AddComponent<sky_manager>();

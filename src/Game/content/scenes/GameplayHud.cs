@@ -1,17 +1,19 @@
 using Ridgeback.Engine;
+using Ridgeback.Game.Hud;
 
 namespace Ridgeback.Game;
 
 /// <summary>
 /// The gameplay HUD and in-game screens on one canvas (1280×720 reference, scaled to the window),
-/// in drawing order: the top bar, the start notification, the pause panel, the three result
+/// in drawing order: the world overlays, the top bar, the start notification and save notice, the pause panel, the three result
 /// cards and the two loading covers. Each part builds itself and binds itself to the controllers.
 /// </summary>
 public sealed class GameplayHud
 {
-    private GameplayHud(Canvas canvas, HudTopBar bar)
+    private GameplayHud(Canvas canvas, UiElement overlays, HudTopBar bar)
     {
         Canvas = canvas;
+        Overlays = overlays;
         GameControls = bar.GameControls;
         Usercontrols = bar.Usercontrols;
         Countdown = bar.Countdown;
@@ -19,6 +21,8 @@ public sealed class GameplayHud
 
     public Canvas Canvas { get; }
     public GameObject Root => Canvas.GameObject;
+    /// <summary>Full-screen world overlays (water, fades): under every control and screen.</summary>
+    public UiElement Overlays { get; }
     public GameObject GameControls { get; }
     public GameObject Usercontrols { get; }
     public Label Countdown { get; }
@@ -26,15 +30,17 @@ public sealed class GameplayHud
     /// <summary>Builds the dormant HUD, captioned for the scene's mode; add <see cref="Root"/> to the scene.</summary>
     public static GameplayHud Build(HudContext context)
     {
+        var overlays = UiBuilder.Group(context.Canvas, "Overlays", UiPlacement.Fill());
         var bar = new HudTopBar(context);
         new StartNotificationView(context);
+        SaveNoticeView.Build(context.Canvas);
         new PausePanelView(context);
         new SuccessScreenView(context);
         ResultScreenView.Failed(context);
         ResultScreenView.TimeUp(context);
         context.Controller.Quality_loading = LoadingCoverPanel(context.Canvas, "LoadingCover");
         context.Controller.QualityLoading1 = LoadingCoverPanel(context.Canvas, "LoadingCoverSuccess");
-        return new GameplayHud(context.Canvas, bar);
+        return new GameplayHud(context.Canvas, overlays, bar);
     }
 
     /// <summary>A full-screen dark cover with "Loading..." and a bar that fills while it is up.</summary>

@@ -26,10 +26,14 @@ public static class ServicesGateway
     /// <summary>Show the frame-rate displays (a testing aid).</summary>
     public static bool ShowFrameRate { get; set; }
 
-    /// <summary>Makes sure the services exist once after every scene load from now on (the app's start).</summary>
+    /// <summary>
+    /// The app's start, before the first scene: builds the services now (so the first scene's builders
+    /// find them) and makes sure they exist after every scene load.
+    /// </summary>
     public static void KeepAlive(GameEngine engine)
     {
         engine.Platform.Ads.Creatives = HouseAds.Creatives();
+        Ensure();
         engine.Scenes.SceneLoaded += _ => Ensure();
     }
 
@@ -59,6 +63,8 @@ public static class ServicesGateway
     {
         var canvas = UiBuilder.Canvas(CoverName, CoverSortOrder);
         canvas.BlocksInputBelow = true;
+        // An empty key group: while the cover is up the arrows, Enter and the gamepad reach nothing beneath it.
+        canvas.GameObject.AddComponent<SelectionGroup>();
         canvas.Transform.SetParent(owner.Transform, false);
         UiBuilder.Image(canvas, "CoverBackdrop", UiPlacement.Fill(), Color.FromHex("#070B10F0"));
         var card = UiBuilder.Panel(canvas, "CoverCard", UiPlacement.Center(0, 0, 520, 250), UiStyle.PanelRaised);

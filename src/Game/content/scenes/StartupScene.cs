@@ -84,6 +84,10 @@ public static class StartupScene
         var agree = UiBuilder.Button(card, "AgreeButton", UiPlacement.BottomRight(50, 40, 300, UiStyle.ButtonHeight), "AGREE");
         agree.Hotkey = Key.Enter;
         agree.OnClick.AddListener(handler.On_AgreeButton);
+        // Keys and the gamepad start on AGREE; left or up steps to the privacy page.
+        var keys = root.GameObject.AddComponent<SelectionGroup>();
+        keys.Add(agree);
+        keys.Add(privacy);
         return root.GameObject;
     }
 

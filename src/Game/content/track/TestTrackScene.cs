@@ -11,6 +11,9 @@ namespace Ridgeback.Game;
 public static class TestTrackScene
 {
     public const string Name = "test_track";
+    public const string LevelCaption = "Test Ground";
+    public const string ModeCaption = "Free driving";
+    public const string Notification = "Try the jeep on the straight, the 25° ramp, the bumps, the hills and the crates. Nothing is timed here: drive for as long as you like.";
 
     public static void Build(Scene scene)
     {
@@ -18,6 +21,14 @@ public static class TestTrackScene
         // Free driving: no clock runs out on the test ground.
         context.Countdown.GameObject.SetActive(false);
         context.Hud.Countdown.Transform.Parent?.GameObject.SetActive(false);
+        // Its own card and captions: the panels keep these instead of a mode's level wording.
+        var panels = context.Panels;
+        if (panels.LevelNo != null) panels.LevelNo.Text = LevelCaption;
+        if (panels.ModeName != null) panels.ModeName.Text = ModeCaption;
+        if (panels.notify_txt != null) panels.notify_txt.Text = Notification;
+        panels.LevelNo = null;
+        panels.ModeName = null;
+        panels.notifcations_strings = [Notification, Notification, Notification];
         RenderSettings.Skybox = new SkyboxMaterial("Test track sky")
         {
             ZenithColor = new Color(0.22f, 0.45f, 0.82f),
