@@ -24,6 +24,7 @@ public sealed class FrameBenchmark
     private int _steps;
     private int _profiled;
     private long _last;
+    private TimeSpan _cpuStart;
 
     public FrameBenchmark(int capacity)
     {
@@ -64,7 +65,13 @@ public sealed class FrameBenchmark
     public bool MeasureWindow(GameEngine engine, RaylibPlatform platform, RaylibRenderer renderer)
     {
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        if (_last == 0) _last = Stopwatch.GetTimestamp();
+        if (_last == 0)
+        {
+            _last = Stopwatch.GetTimestamp();
+            // All threads (llvmpipe rasterizes on its own): a cost that a busy machine inflates less than wall time.
+            using var self = Process.GetCurrentProcess();
+            _cpuStart = self.TotalProcessorTime;
+        }
         bool profile = _frames % 4 == 3;
         renderer.ProfilePasses = profile;
         if (!platform.BeginFrame(engine)) return false;
@@ -135,6 +142,9 @@ public sealed class FrameBenchmark
         };
         if (_profiled > 0)
         {
+            using var self = Process.GetCurrentProcess();
+            double cpuMs = (self.TotalProcessorTime - _cpuStart).TotalMilliseconds / Math.Max(1, _frames);
+            lines.Add($"  process CPU / frame: mean {cpuMs:F2} ms over all threads");
             var calls = Percentiles(_drawCalls, _frames);
             var shadow = Percentiles(_shadowCalls, _frames);
             var tris = Percentiles(_triangles, _frames);

@@ -67,6 +67,14 @@ public static class GameHost
     /// night) and its level key's level, or every one of the 64 career and night runs.
     /// Exit code 0 only when every level driven was won.
     /// </summary>
+    /// <summary>Live managed heap (after a full collection) and resident memory, to follow across level loads.</summary>
+    internal static string MemoryReport()
+    {
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return $"  memory:             live managed heap {managed / 1048576.0:F1} MB, resident {self.WorkingSet64 / 1048576.0:F1} MB";
+    }
+
     private static int RunAutopilot(GameEngine engine, string scene, LaunchOptions options)
     {
         var runs = AutopilotRuns(scene, options);
@@ -88,15 +96,19 @@ public static class GameHost
                 else engine.Tick(HeadlessFrame);
             }
             Console.WriteLine(pilot.Result.ToString());
-            if (bench != null) Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
+            if (bench != null)
+            {
+                Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
+                Console.WriteLine(MemoryReport());
+            }
             allWon &= pilot.Result.Won;
         }
         return allWon ? 0 : 1;
     }
 
-    private readonly record struct AutopilotTarget(int Mode, int Environment, int Level);
+    internal readonly record struct AutopilotTarget(int Mode, int Environment, int Level);
 
-    private static List<AutopilotTarget> AutopilotRuns(string scene, LaunchOptions options)
+    internal static List<AutopilotTarget> AutopilotRuns(string scene, LaunchOptions options)
     {
         int? mode = null, environment = null;
         var levelOf = new Dictionary<string, int>();

@@ -29,6 +29,28 @@ public static class WindowLoop
         return true;
     }
 
+    /// <summary>
+    /// --bench --autopilot --frames N in the window: every level the headless autopilot would drive is
+    /// driven for up to N frames in turn, with the frame figures over all and the memory after each
+    /// level, so what a level leaves behind shows.
+    /// </summary>
+    private static int LevelTour(GameEngine engine, string scene, LaunchOptions options, int perLevel, RaylibPlatform platform, RaylibRenderer renderer)
+    {
+        platform.SetTargetFps(0);
+        var runs = GameHost.AutopilotRuns(scene, options);
+        var bench = new FrameBenchmark(Math.Min(20000, perLevel * runs.Count));
+        foreach (var run in runs)
+        {
+            var pilot = AutopilotRun.Start(engine, run.Level, GameHost.HeadlessFrame, run.Mode, run.Environment);
+            for (int f = 0; f < perLevel && !pilot.IsOver && !engine.QuitRequested; f++)
+                if (!bench.MeasureWindow(engine, platform, renderer)) return 0;
+            Console.WriteLine($"level {run.Level + 1} (mode {run.Mode}, environment {run.Environment}) after {perLevel} frames:");
+            Console.WriteLine(GameHost.MemoryReport());
+        }
+        Console.WriteLine(bench.Report($"level tour of {runs.Count} levels, window {platform.Width}x{platform.Height} on {platform.Renderer}, quality {engine.Rendering.QualityLevel}"));
+        return 0;
+    }
+
     public static int Run(GameEngine engine, string scene, LaunchOptions options)
     {
         var platform = new RaylibPlatform();
@@ -48,6 +70,7 @@ public static class WindowLoop
         engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
+            if (options.Autopilot && options.Bench && options.Frames is int perLevel) return LevelTour(engine, scene, options, perLevel, platform, renderer);
             // With --autopilot the stored level of the stored mode is driven for the player; its result is printed once.
             var pilot = options.Autopilot ? StartAutopilot(engine, scene) : null;
             if (pilot == null) engine.Scenes.LoadNow(scene);

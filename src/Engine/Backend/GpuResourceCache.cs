@@ -5,7 +5,7 @@ namespace Ridgeback.Engine.Backend;
 /// <summary>
 /// GPU copies of engine meshes and textures, keyed by the engine object. A copy is uploaded on
 /// first use, replaced when the object's Version changes, and released after it has not been
-/// drawn for a while (scenes come and go).
+/// drawn for a while, or at once when a new scene's first frame did not use it.
 /// </summary>
 internal sealed unsafe class GpuResourceCache : IDisposable
 {
@@ -77,11 +77,16 @@ internal sealed unsafe class GpuResourceCache : IDisposable
         return tex;
     }
 
-    private void Sweep()
+    private void Sweep() => ReleaseUsedBefore(_frame - EvictAfterFrames);
+
+    /// <summary>A new scene has drawn its first frame: everything that frame did not use goes.</summary>
+    public void ReleaseUnused() => ReleaseUsedBefore(_frame);
+
+    private void ReleaseUsedBefore(long frame)
     {
         _staleMeshes.Clear();
         foreach (var (mesh, gpu) in _meshes)
-            if (_frame - gpu.LastUsed > EvictAfterFrames) _staleMeshes.Add(mesh);
+            if (gpu.LastUsed < frame) _staleMeshes.Add(mesh);
         foreach (var mesh in _staleMeshes)
         {
             _meshes[mesh].Unload();
@@ -89,7 +94,7 @@ internal sealed unsafe class GpuResourceCache : IDisposable
         }
         _staleTextures.Clear();
         foreach (var (data, gpu) in _textures)
-            if (_frame - gpu.LastUsed > EvictAfterFrames) _staleTextures.Add(data);
+            if (gpu.LastUsed < frame) _staleTextures.Add(data);
         foreach (var data in _staleTextures)
         {
             Raylib.UnloadTexture(_textures[data].Texture);

@@ -4,4 +4,7 @@ namespace Ridgeback.Engine.Backend;
 public interface IOverlayPainter
 {
     void Draw(GameEngine engine, int screenWidth, int screenHeight);
+
+    /// <summary>A new scene has drawn its first frame: let go of GPU copies that frame did not use.</summary>
+    void ReleaseUnused();
 }

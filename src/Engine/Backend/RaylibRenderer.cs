@@ -27,8 +27,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly GpuResourceCache _cache = new();
     private readonly ShadowMap _shadow = new();
-    private readonly LitVariant[] _variants = new LitVariant[QualitySettings.LevelCount];
-    private LitVariant _v;
+    // Compiled when a level is first drawn: start-up pays for one shader, not three.
+    private readonly LitVariant?[] _variants = new LitVariant?[QualitySettings.LevelCount];
+    private LitVariant _v = null!;
     private readonly Shader _depth;
     private readonly Shader _sky;
     private Raylib_cs.Material _depthMaterial;
@@ -51,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D _screenshotTarget;
     private RenderTexture2D _sceneTarget;
     private GameEngine? _lastEngine;
+    private Scene? _lastScene;
     private bool? _multisampling;
     private string? _lastError;
     private RenderStats _stats;
@@ -58,9 +60,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer()
     {
-        for (int level = 0; level < _variants.Length; level++)
-            _variants[level] = new LitVariant(QualitySettings.Profiles[level]);
-        _v = _variants[^1];
         _depth = Raylib.LoadShaderFromMemory(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
         _skyLoc = new SkyLocations(_sky);
@@ -86,6 +85,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(GameEngine engine)
     {
         _lastEngine = engine;
+        // The first frame of a new scene shows what it needs; the rest belonged to the scene before.
+        var scene = engine.Scenes.Active;
+        bool sceneChanged = scene != _lastScene;
+        _lastScene = scene;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
@@ -101,6 +104,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _lastError = message;
         }
         finally { Raylib.EndDrawing(); }
+        if (sceneChanged) ReleaseUnused();
+    }
+
+    private void ReleaseUnused()
+    {
+        _cache.ReleaseUnused();
+        for (int i = 0; i < Overlays.Count; i++) Overlays[i].ReleaseUnused();
     }
 
     /// <summary>
@@ -158,7 +168,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var env = world.Environment;
         var quality = world.Quality;
         var camera = world.MainCamera;
-        _v = _variants[world.QualityLevel];
+        _v = _variants[world.QualityLevel] ??= new LitVariant(QualitySettings.Profiles[world.QualityLevel]);
         if (_multisampling != quality.Msaa)
         {
             GlDriver.SetMultisample(quality.Msaa);
@@ -281,9 +291,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawShadowCaster(IRenderItem r)
     {
         if (!r.CastShadows || r.Mesh == null) return;
+        // Only casters whose box reaches the map's square across the sun's view; depth is no test,
+        // a caster far up-sun still throws its shadow into the square.
         var bounds = r.WorldBounds;
-        float reach = _shadow.Radius * 1.5f + bounds.Extents.Length();
-        if (Vector3.DistanceSquared(bounds.Center, _shadow.Center) > reach * reach) return;
+        float reach = _shadow.Radius + bounds.Extents.Length();
+        var inLight = Vector3.Transform(bounds.Center, _shadow.View);
+        if (MathF.Abs(inLight.X) > reach || MathF.Abs(inLight.Y) > reach) return;
         var gpu = _cache.Mesh(r.Mesh);
         if (gpu == null) return;
         var model = RaylibMatrix.From(r.LocalToWorld);
@@ -585,7 +598,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _shadow.Dispose();
         if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
         if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
-        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
+        foreach (var v in _variants) if (v != null) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
     }
@@ -599,7 +612,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         public LitVariant(QualityProfile q)
         {
-            Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
+            Shader = q.VertexLighting
+                ? Raylib.LoadShaderFromMemory(RaylibShaders.VertexLitVertexFor(q.MaxLocalLights), RaylibShaders.VertexLitFragment)
+                : Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
             if (!Raylib.IsShaderValid(Shader)) Log.Error($"The lit shader for quality {q.Name} did not compile; surfaces will look flat.");
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");

@@ -156,6 +156,99 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The cheap lit pair for the lowest quality: sun, ambient, eye fill, local lights and fog worked
+    /// out per vertex, so each pixel only reads its texture. Same uniforms as the per-pixel pair.
+    /// </summary>
+    public static string VertexLitVertexFor(int maxLights) =>
+        VertexLitVertex.Replace("#version 330\n", $"#version 330\n#define MAX_LIGHTS {Math.Clamp(maxLights, 0, MaxLocalLights)}\n");
+
+    private const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform vec4 surface;                // smoothness, metallic, unlit, receives shadows
+        uniform float doubleSided;
+        uniform vec3 viewPos;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec2 fogParams;
+        uniform int lightCount;
+        uniform vec4 lightPosition[4];
+        uniform vec4 lightColor[4];
+        uniform vec4 lightDirection[4];
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toView = viewPos - world.xyz;
+            float dist = length(toView);
+            vec3 v = toView / max(dist, 1e-4);
+            if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
+            vec3 light = vec3(1.0);
+            if (surface.z < 0.5)
+            {
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float ndl = max(dot(n, sunDirection), 0.0);
+                light += sunColor * ndl;
+                light += ambientSky * 0.3 * max(dot(n, v), 0.0) * (1.0 - ndl);
+                for (int i = 0; i < MAX_LIGHTS; i++)
+                {
+                    if (i >= lightCount) break;
+                    vec3 d = lightPosition[i].xyz - world.xyz;
+                    float r = length(d);
+                    vec3 l = d / max(r, 1e-4);
+                    float fall = clamp(1.0 - r / lightPosition[i].w, 0.0, 1.0);
+                    fall *= fall;
+                    if (lightColor[i].w > 0.5)
+                    {
+                        float c = dot(-l, lightDirection[i].xyz);
+                        fall *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.35), c);
+                    }
+                    light += lightColor[i].rgb * max(dot(n, l), 0.0) * fall;
+                }
+            }
+            fragLight = light;
+            fragFog = clamp(1.0 - exp(-fogParams.y * max(dist - fogParams.x, 0.0)), 0.0, 1.0);
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color = albedo.rgb * fragLight + emission;
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
+            finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -29,6 +29,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
     public void Draw(GameEngine engine, int screenWidth, int screenHeight)
     {
+        _textures.BeginFrame();
         var ui = UiSystem.Find(engine);
         if (ui == null || screenWidth <= 0 || screenHeight <= 0) return;
         var screen = new Vector2(screenWidth, screenHeight);
@@ -292,6 +293,8 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     private static Rectangle ToRec(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void ReleaseUnused() => _textures.ReleaseUnused();
 
     public void Dispose()
     {

@@ -83,20 +83,56 @@ void main()
     public void End() => Raylib.EndShaderMode();
 
     /// <summary>A filled rounded rectangle (radius 0 gives sharp corners) in window pixels.</summary>
-    public void Fill(UiRect r, float radius, RlColor color) => Quad(r, radius, 0f, 1f, color);
+    public void Fill(UiRect r, float radius, RlColor color)
+    {
+        // Sharp corners need no distance terms: a plain quad, so a full-screen dim costs one texture read a pixel.
+        if (radius < 0.5f) { Plain(r, color); return; }
+        // Only a band along the edge, as wide as the corners, is smoothed; the middle is plain and solid.
+        float band = RoundedBand(r, radius, 0f);
+        Quad(r, radius, 0f, 1f, color, band);
+        if (band > 0f) Plain(new UiRect(r.X + band, r.Y + band, r.Width - 2f * band, r.Height - 2f * band), color);
+    }
+
+    private static void Plain(UiRect r, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(r.X, r.YMax);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(r.XMax, r.YMax);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(r.XMax, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     /// <summary>A soft shadow of the rounded rectangle, fading over <paramref name="blur"/> pixels either side of its edge.</summary>
     public void Shadow(UiRect r, float radius, float blur, RlColor color)
     {
         blur = MathF.Round(Math.Clamp(blur, 1f, MaxBlur));
-        Quad(r, radius, (BlurBase + blur) / ThicknessSteps, blur + 1f, color);
+        Quad(r, radius, (BlurBase + blur) / ThicknessSteps, blur + 1f, color, 0f);
     }
 
     /// <summary>An outline of <paramref name="thickness"/> pixels just inside the rectangle.</summary>
-    public void Stroke(UiRect r, float radius, float thickness, RlColor color) =>
-        Quad(r, radius, Math.Clamp(thickness, 0.25f, MaxThickness), 1f, color);
+    public void Stroke(UiRect r, float radius, float thickness, RlColor color)
+    {
+        thickness = Math.Clamp(thickness, 0.25f, MaxThickness);
+        // The middle of an outline is empty: only the band along the edge is drawn.
+        Quad(r, radius, thickness, 1f, color, RoundedBand(r, radius, thickness));
+    }
 
-    private static void Quad(UiRect r, float radius, float thickness, float margin, RlColor color)
+    /// <summary>
+    /// How far in from the edge a rectangle's smoothed border (corners and outline) reaches, or 0
+    /// when that leaves no middle worth cutting out.
+    /// </summary>
+    private static float RoundedBand(UiRect r, float radius, float thickness)
+    {
+        float band = MathF.Ceiling(MathF.Max(radius, thickness + 0.5f) + 1f);
+        return 2f * band < MathF.Min(r.Width, r.Height) ? band : 0f;
+    }
+
+    private static void Quad(UiRect r, float radius, float thickness, float margin, RlColor color, float band)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
@@ -105,24 +141,37 @@ void main()
         var c = r.Center;
         // A margin outside so the smoothed edge (or the shadow's fade) is not cut off.
         float ex = hw + margin, ey = hh + margin;
-        // Distance terms at the rectangle's centre and at the outer margin.
-        float qcx = radius - hw, qcy = radius - hh;
-        float qex = radius + margin, qey = radius + margin;
+        // Where the band starts, measured from the centre; 0 draws whole quadrants.
+        float ix = band > 0f ? hw - band : 0f, iy = band > 0f ? hh - band : 0f;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int sx = -1; sx <= 1; sx += 2)
         for (int sy = -1; sy <= 1; sy += 2)
         {
-            // Quadrant from the centre to the outer corner (sx, sy); counter-clockwise on screen.
-            float x0 = c.X, x1 = c.X + sx * ex, y0 = c.Y, y1 = c.Y + sy * ey;
-            bool flip = sx * sy < 0;
-            Vertex(x0, y0, qcx, qcy, z);
-            if (flip) { Vertex(x1, y0, qex, qcy, z); Vertex(x1, y1, qex, qey, z); Vertex(x0, y1, qcx, qey, z); }
-            else { Vertex(x0, y1, qcx, qey, z); Vertex(x1, y1, qex, qey, z); Vertex(x1, y0, qex, qcy, z); }
+            // Quadrant (sx, sy) from the centre out, as an L: the strip beyond ix across its full
+            // height, and the strip beyond iy inside ix (together the whole quadrant when band is 0).
+            Span(c, sx, sy, ix, 0f, ex, ey, hw, hh, radius, z);
+            if (ix > 0f) Span(c, sx, sy, 0f, iy, ix, ey, hw, hh, radius, z);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// One rectangle of quadrant (sx, sy), from (ax, ay) to (bx, by) away from the centre. Its
+    /// texture coordinates are the rounded-box distance terms, which grow one for one with the
+    /// distance from the centre; counter-clockwise on screen.
+    /// </summary>
+    private static void Span(System.Numerics.Vector2 c, int sx, int sy, float ax, float ay, float bx, float by,
+        float hw, float hh, float radius, float z)
+    {
+        if (bx <= ax || by <= ay) return;
+        float qax = ax - hw + radius, qbx = bx - hw + radius, qay = ay - hh + radius, qby = by - hh + radius;
+        float x0 = c.X + sx * ax, x1 = c.X + sx * bx, y0 = c.Y + sy * ay, y1 = c.Y + sy * by;
+        Vertex(x0, y0, qax, qay, z);
+        if (sx * sy < 0) { Vertex(x1, y0, qbx, qay, z); Vertex(x1, y1, qbx, qby, z); Vertex(x0, y1, qax, qby, z); }
+        else { Vertex(x0, y1, qax, qby, z); Vertex(x1, y1, qbx, qby, z); Vertex(x1, y0, qbx, qay, z); }
     }
 
     private static void Vertex(float x, float y, float qx, float qy, float z)

@@ -69,6 +69,10 @@ public abstract class Collider : Component
     internal PhysicsBody? Owner { get; set; }
     internal bool QueuedForSync { get; set; }
     internal bool InTriggerSet { get; set; }
+    /// <summary>Counts changes to the shape, so a trigger built earlier is reused only while it still fits.</summary>
+    internal int ShapeVersion { get; private set; }
+    /// <summary>This collider's trigger entry, kept while it is switched off so switching it on again allocates nothing.</summary>
+    internal TriggerSystem.Trigger? TriggerCache { get; set; }
 
     /// <summary>Meshes and terrain are only ever static.</summary>
     internal virtual bool StaticOnly => false;
@@ -81,6 +85,7 @@ public abstract class Collider : Component
     /// <summary>Call when a property that shapes the collider changes; the world rebuilds it before the next step or cast.</summary>
     protected void MarkChanged()
     {
+        ShapeVersion++;
         if (GameObject != null && GameObject.IsLive) World?.QueueCollider(this);
     }
 

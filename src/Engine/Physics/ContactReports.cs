@@ -12,11 +12,17 @@ namespace Ridgeback.Engine;
 internal sealed class ContactReports
 {
     private readonly GameEngine _engine;
-    private readonly List<ContactPair> _pairs = new();
-    private readonly List<Collision> _queue = new();
-    private readonly Stack<Collision> _pool = new();
+    // Sized for a busy level up front, so first contacts allocate nothing in play.
+    private const int PooledReports = 32;
+    private readonly List<ContactPair> _pairs = new(64);
+    private readonly List<Collision> _queue = new(PooledReports);
+    private readonly Stack<Collision> _pool = new(PooledReports);
 
-    public ContactReports(GameEngine engine) => _engine = engine;
+    public ContactReports(GameEngine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < PooledReports; i++) _pool.Push(new Collision());
+    }
 
     /// <summary>How many touching shape pairs one body has with one collider.</summary>
     private struct ContactPair

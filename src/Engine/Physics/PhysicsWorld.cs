@@ -104,6 +104,22 @@ public sealed class PhysicsWorld : IDisposable
         LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Builds the trigger shapes of the switched-off trigger colliders under the roots (gates that
+    /// come on one by one), so turning them on in play allocates nothing.
+    /// </summary>
+    internal void PrepareTriggers(IReadOnlyList<GameObject> roots)
+    {
+        for (int r = 0; r < roots.Count; r++)
+        {
+            _colliderScratch.Clear();
+            roots[r].GetComponentsInChildren(_colliderScratch, includeInactive: true);
+            foreach (var c in _colliderScratch)
+                if (c.IsTrigger && c.TriggerCache == null && !c.StaticOnly) _triggers.Prepare(c);
+        }
+        _colliderScratch.Clear();
+    }
+
     /// <summary>Delivers the step's trigger and collision reports to components.</summary>
     internal void DeliverReports()
     {

@@ -19,13 +19,19 @@ internal sealed class TriggerSystem
     private readonly record struct Report(Kind Kind, Occupant Occupant);
 
     private readonly PhysicsWorld _world;
-    private readonly List<Trigger> _triggers = new();
-    private readonly List<Report> _reports = new();
-    private readonly Stack<Occupant> _pool = new();
+    private readonly List<Trigger> _triggers = new(64);
+    // Sized for a level's worth of crossings up front, so entering a volume allocates nothing in play.
+    private const int PooledOccupants = 32;
+    private readonly List<Report> _reports = new(64);
+    private readonly Stack<Occupant> _pool = new(PooledOccupants);
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private int _stamp;
 
-    public TriggerSystem(PhysicsWorld world) => _world = world;
+    public TriggerSystem(PhysicsWorld world)
+    {
+        _world = world;
+        for (int i = 0; i < PooledOccupants; i++) _pool.Push(new Occupant());
+    }
 
     public IReadOnlyList<Trigger> Triggers => _triggers;
 
@@ -34,18 +40,37 @@ internal sealed class TriggerSystem
         var t = Find(c);
         if (t == null)
         {
-            t = new Trigger(c);
+            t = Prepare(c);
             _triggers.Add(t);
             c.InTriggerSet = true;
         }
-        _shapeScratch.Clear();
+        else Build(t, c);
+    }
+
+    /// <summary>
+    /// Builds the trigger entry and shape of a collider that is not on yet (a checkpoint gate
+    /// waiting its turn), so that switching it on in play allocates nothing.
+    /// </summary>
+    public Trigger Prepare(Collider c)
+    {
+        var t = c.TriggerCache ??= new Trigger(c);
+        Build(t, c);
+        return t;
+    }
+
+    private void Build(Trigger t, Collider c)
+    {
         var scale = c.Transform.LossyScale;
+        if (t.Shape != null && t.BuiltVersion == c.ShapeVersion && t.BuiltScale == scale) return;
+        _shapeScratch.Clear();
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), scale);
         t.Shape = null;
         foreach (var s in _shapeScratch)
         {
             if (s is ColliderShape) { t.Shape = s; break; }
         }
+        t.BuiltVersion = c.ShapeVersion;
+        t.BuiltScale = scale;
         if (t.Shape == null && !c.StaticOnly) Log.Warning($"{c}: trigger has no usable shape.");
         if (c.StaticOnly) Log.Warning($"{c}: mesh and terrain colliders cannot be triggers; use a box, sphere, capsule or hull.");
         _shapeScratch.Clear();
@@ -196,10 +221,12 @@ internal sealed class TriggerSystem
         public Trigger(Collider collider) => Collider = collider;
         public Collider Collider { get; }
         public RigidBodyShape? Shape { get; set; }
-        public List<Occupant> Occupants { get; } = new();
+        public int BuiltVersion { get; set; }
+        public Vector3 BuiltScale { get; set; }
+        public List<Occupant> Occupants { get; } = new(8);
 
         /// <summary>Delivered entries per body: the body hears one enter on the first and one exit on the last.</summary>
-        private readonly List<(Rigidbody Body, int Count)> _bodyEntries = new();
+        private readonly List<(Rigidbody Body, int Count)> _bodyEntries = new(2);
 
         public int AddBodyEntry(Rigidbody body) => ChangeBodyEntry(body, +1);
 

@@ -12,7 +12,8 @@ public class Material
     /// <summary>The keyword that switches <see cref="EmissionColor"/> on.</summary>
     public const string EmissionKeyword = "_EMISSION";
 
-    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+    // Sized up front: a brake light switching its keyword on in play allocates nothing.
+    private readonly HashSet<string> _keywords = new(4, StringComparer.Ordinal);
 
     public Material(string name = "Material") => Name = name;
 

@@ -3,7 +3,8 @@ namespace Ridgeback.Engine;
 /// <summary>
 /// What one quality level draws. <paramref name="SoftwareRenderScale"/> is the share of the window's
 /// width and height the 3D scene is drawn at on a CPU rasterizer (the UI stays sharp at full size);
-/// a GPU always draws at 1.
+/// a GPU always draws at 1. <paramref name="VertexLighting"/> lights per vertex instead of per
+/// pixel (no highlights, no shadows): the cheapest look.
 /// </summary>
 public sealed record QualityProfile(
     string Name,
@@ -13,4 +14,5 @@ public sealed record QualityProfile(
     int MaxLocalLights,
     bool Specular,
     float DrawDistanceScale,
-    float SoftwareRenderScale);
+    float SoftwareRenderScale,
+    bool VertexLighting = false);

@@ -135,6 +135,7 @@ public sealed class SceneManager
         try { build(scene); }
         catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }
         scene.EndBuild();
+        _engine.Physics.PrepareTriggers(scene.Roots);
         // One line per scene change, so any run can be followed from its log.
         Log.Info($"scene {name} loaded");
         SceneLoaded?.Invoke(scene);

@@ -168,3 +168,64 @@ public class TriggerTests : PhysicsTestBase
         Assert.Empty(ownLog.Log);
     }
 }
+
+public class TriggerAllocationTests : PhysicsTestBase
+{
+    private sealed class EnterCounter : Component
+    {
+        public int Enters;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private static GameObject Gate(Scene scene, float x)
+    {
+        var gate = new GameObject("gate " + x);
+        gate.Transform.Position = new Vector3(x, 0.5f, 0);
+        var box = gate.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1, 3, 3);
+        gate.AddComponent<EnterCounter>();
+        gate.SetActive(false);
+        scene.Add(gate);
+        return gate;
+    }
+
+    [Fact]
+    public void A_gate_switched_on_in_play_is_entered_without_allocating()
+    {
+        var gates = new GameObject[3];
+        Rigidbody mover = null!;
+        Engine.Scenes.Register("gates", scene =>
+        {
+            for (int i = 0; i < gates.Length; i++) gates[i] = Gate(scene, 2f + 4f * i);
+            var go = new GameObject("mover");
+            go.Transform.Position = new Vector3(0, 0.5f, 0);
+            go.AddComponent<BoxCollider>();
+            mover = go.AddComponent<Rigidbody>();
+            mover.IsKinematic = true;
+            scene.Add(go);
+        });
+        Engine.Scenes.LoadNow("gates");
+        Steps(2);
+
+        void NextGate(int i)
+        {
+            if (i > 0) gates[i - 1].SetActive(false);
+            gates[i].SetActive(true);
+            for (int s = 0; s < 40; s++)
+            {
+                mover.MovePosition(mover.Position + new Vector3(0.1f, 0, 0));
+                Steps(1);
+            }
+        }
+        // The first two gates warm the code up; the third is switched on as a checkpoint is passed.
+        NextGate(0);
+        NextGate(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        NextGate(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(gates, g => Assert.Equal(1, g.GetComponent<EnterCounter>()!.Enters));
+        Assert.Equal(0, allocated);
+    }
+}
