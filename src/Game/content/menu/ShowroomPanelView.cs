@@ -100,7 +100,7 @@ public sealed class ShowroomPanelView : MenuPanel
     {
         var thumb = MenuButton(strip, "Car_Thumb" + index, UiPlacement.Left(0, 0, ThumbWidth, 76), "", ButtonKind.Secondary, () => Menu.PositiveCarIndex(index));
         thumb.OutlineWidth = 0f;
-        UiBuilder.Label(thumb, "Name", UiPlacement.Top(0, 8, ThumbWidth - 12, 30), car.name, UiStyle.CaptionSize - 3);
+        UiBuilder.Label(thumb, "Name", UiPlacement.Top(0, 8, ThumbWidth - 10, 30), car.name, UiStyle.CaptionSize - 4);
         string price = car.price <= 0 ? "FREE" : car.price.ToString(CultureInfo.InvariantCulture);
         UiBuilder.Label(thumb, "Price", UiPlacement.Bottom(0, 8, ThumbWidth - 12, 26), price, UiStyle.CaptionSize - 3, color: UiStyle.Accent);
         var flare = UiBuilder.Image(thumb, "Flare", UiPlacement.Fill(-3, -3, -3, -3), Color.Clear);
