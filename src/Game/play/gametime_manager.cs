@@ -85,7 +85,7 @@ public sealed class gametime_manager : Component
         int seconds = (int)t % 60;
         int minutes = (int)MathF.Abs(t / 60f);
 
-        if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;
+        if (t >= 0f && !isGamePaused && !WaitingOnStartCard()) timeToCompleteLevel = t - Time.DeltaTime;
 
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
@@ -104,6 +104,18 @@ public sealed class gametime_manager : Component
             string label = total >= 0 && total < _labels.Length ? _labels[total] : FormatLabel(minutes, seconds);
             if (timecounterText != null) timecounterText.Text = label;
         }
+    }
+
+    /// <summary>
+    /// The level waits for START with nothing covering it: the jeep cannot move yet, so the clock holds.
+    /// A loading cover still counts, as the limits include it.
+    /// </summary>
+    private static bool WaitingOnStartCard()
+    {
+        var controller = GamePlay_Handler.instance;
+        if (controller == null || controller.started) return false;
+        var cover = Spwan_objects.Instance?.dummyloading;
+        return cover == null || !cover.ActiveSelf;
     }
 
     /// <summary>Gives 10 more seconds after a time-up (an extra-time offer); the time-up flag stays set.</summary>
