@@ -85,7 +85,7 @@ public sealed class gametime_manager : Component
         int seconds = (int)t % 60;
         int minutes = (int)MathF.Abs(t / 60f);
 
-        if (t >= 0f && !isGamePaused && !WaitingOnStartCard()) timeToCompleteLevel = t - Time.DeltaTime;
+        if (t >= 0f && !isGamePaused && !Holding()) timeToCompleteLevel = t - Time.DeltaTime;
 
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
@@ -107,13 +107,16 @@ public sealed class gametime_manager : Component
     }
 
     /// <summary>
-    /// The level waits for START with nothing covering it: the jeep cannot move yet, so the clock holds.
-    /// A loading cover still counts, as the limits include it.
+    /// The clock holds while the level waits for START with nothing covering it (the jeep cannot move
+    /// yet; a loading cover still counts, as the limits include it) and once the level is won or failed:
+    /// leaving a result screen runs the game clock again, and a late time-up would stop the way out.
     /// </summary>
-    private static bool WaitingOnStartCard()
+    private static bool Holding()
     {
         var controller = GamePlay_Handler.instance;
-        if (controller == null || controller.started) return false;
+        if (controller == null) return false;
+        if (controller.success || controller.Fail_store is { ActiveSelf: true }) return true;
+        if (controller.started) return false;
         var cover = Spwan_objects.Instance?.dummyloading;
         return cover == null || !cover.ActiveSelf;
     }
