@@ -39,6 +39,9 @@ public sealed class RaylibInput : IInputBackend
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft), (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
     };
 
+    private readonly X11QuickClicks? _quickClicks = X11QuickClicks.TryOpen();
+    private int _framesSinceButtonSeen = int.MaxValue;
+
     public void Poll(InputState state)
     {
         state.BeginPoll();
@@ -55,9 +58,7 @@ public sealed class RaylibInput : IInputBackend
         state.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         state.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         state.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        // A click within one frame is seen only as its release.
-        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) state.ReportMouseRelease(MouseButton.Left);
-        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Right)) state.ReportMouseRelease(MouseButton.Right);
+        ReportQuickClick(state);
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         const int pad = 0;
@@ -78,6 +79,18 @@ public sealed class RaylibInput : IInputBackend
         state.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
         state.GamepadLeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
         state.GamepadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+    }
+
+    // A click that began and ended between two frames leaves raylib's state untouched; the X input
+    // extension still saw it. Only when raylib saw no button at all this frame or the last, so a
+    // click raylib did see is never counted twice.
+    private void ReportQuickClick(InputState state)
+    {
+        const Raylib_cs.MouseButton left = Raylib_cs.MouseButton.Left;
+        bool seen = Raylib.IsMouseButtonDown(left) || Raylib.IsMouseButtonPressed(left) || Raylib.IsMouseButtonReleased(left);
+        _framesSinceButtonSeen = seen ? 0 : _framesSinceButtonSeen == int.MaxValue ? int.MaxValue : _framesSinceButtonSeen + 1;
+        int clicks = _quickClicks?.TakeClicks() ?? 0;
+        if (clicks > 0 && _framesSinceButtonSeen >= 2 && Raylib.IsCursorOnScreen()) state.ReportMouseRelease(MouseButton.Left);
     }
 
     private static Key? KeyOf(KeyboardKey device)

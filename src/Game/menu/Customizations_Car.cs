@@ -43,6 +43,22 @@ public sealed class Customizations_Car : Component
         _ => BodyColor_Materials.Count,
     };
 
+    /// <summary>The item of a category the jeep shows now (0 when it cannot tell).</summary>
+    public int ShownItem(GarageCategory category, IReadOnlyList<Material> rimColors)
+    {
+        switch (category)
+        {
+            case GarageCategory.Rims: return Math.Max(0, rims_Fl.FindIndex(m => m.ActiveSelf));
+            case GarageCategory.Tyres: return Math.Max(0, tyres_Fl.FindIndex(m => m.ActiveSelf));
+            case GarageCategory.RimColors:
+                var paint = rims_Fl.Count > 0 ? rims_Fl[0].GetComponent<MeshRenderer>()?.Material : null;
+                for (int i = 0; i < rimColors.Count; i++)
+                    if (ReferenceEquals(rimColors[i], paint)) return i;
+                return 0;
+            default: return BodyRender == null ? 0 : Math.Max(0, BodyColor_Materials.IndexOf(BodyRender.Material));
+        }
+    }
+
     /// <summary>Shows rim model <paramref name="index"/> on all four wheels and hides the others; an index out of range changes nothing.</summary>
     public bool ShowRim(int index) => ShowOne(index, rims_Fl, rims_FR, rims_RL, rims_RR);
 

@@ -103,6 +103,7 @@ public sealed class Customizations_selectable : Component
         Camera_Animations?.Play(EntryState);
         cus_script = menumanager?.currentCar?.GetComponent<Customizations_Car>();
         if (cus_script == null) Log.Warning("Garage: the showroom jeep has no parts to change.");
+        else ShowJeepsOwnState(cus_script);
         jeepbodycolors();
         ShowTab(0);
         RefreshTiles();
@@ -288,6 +289,19 @@ public sealed class Customizations_selectable : Component
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    /// <summary>Each tab starts on what this jeep shows (the jeep may have changed since the last visit).</summary>
+    private void ShowJeepsOwnState(Customizations_Car car)
+    {
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
+        {
+            var category = (GarageCategory)c;
+            int shown = car.ShownItem(category, rim_color_Materials);
+            SetPreviewed(category, shown);
+            MarkSelected(category, shown);
+            SetBuyShown(category, false);
+        }
+    }
 
     private static bool TutorialRunning => Settings.GetInt(StoredKeys.LevelWinCounters) == LevelProgress.GarageTutorialStage;
 

@@ -407,16 +407,24 @@ public sealed class MenuManager : Component, IGarageShowroom
             if (priceLabel != null) priceLabel.Text = "BUY FOR " + record.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        ShowJeep(carIndex);
+        specUI?.PositiveCarIndex(carIndex);
+        ShowroomRefreshed?.Invoke();
+    }
+
+    /// <summary>Puts display jeep <paramref name="index"/> alone on the turntable and returns it (null when there is none).</summary>
+    public GameObject? ShowJeep(int index)
+    {
+        if ((uint)index >= (uint)createdCars.Count) return null;
         foreach (var car in createdCars)
         {
             car.SetActive(false);
             car.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             car.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
-        currentCar = createdCars[carIndex];
+        currentCar = createdCars[index];
         currentCar.SetActive(true);
-        specUI?.PositiveCarIndex(carIndex);
-        ShowroomRefreshed?.Invoke();
+        return currentCar;
     }
 
     public void PositiveCarIndex()

@@ -2,7 +2,7 @@ using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
 
-/// <summary>The showroom's hook: builds the display jeeps once, and on every showing ends a finished trial or refreshes the jeep.</summary>
+/// <summary>The showroom's hook: builds the display jeeps once, and when it wakes ends a finished trial or shows the jeep.</summary>
 public sealed class VehicleSpawner : Component
 {
     protected internal override void Awake() => MenuManager.Instance?.CreateCars1();

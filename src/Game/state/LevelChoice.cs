@@ -37,6 +37,12 @@ public static class LevelChoice
 
     public static bool HasMode => StoredKeys.IsKnownMode(Mode);
 
+    /// <summary>
+    /// The environment a level is dressed for: the stored one, except that the night mode always
+    /// plays at night (a stored night mode with another environment comes only from outside edits).
+    /// </summary>
+    public static int PlayedEnvironment => Mode == StoredKeys.ModeNight ? StoredKeys.EnvNight : Environment;
+
     /// <summary>The level key of a mode, or null for a mode outside 1 to 3 (the caller then does nothing).</summary>
     public static string? LevelKeyOf(int mode) => mode switch
     {

@@ -20,7 +20,7 @@ public sealed class GPULevelChecker : Component
     public static GraphicLevelGPUBased graphicLevelGPUBased = GraphicLevelGPUBased.High;
 
     private static GPULevelChecker? s_instance;
-    public static GPULevelChecker? Instance => s_instance;
+    public static GPULevelChecker? Instance => FirstInstance.IsLive(s_instance) ? s_instance : null;
 
     public float MaxAvrageValue = 4500f;
     public float HighLevelAvrage = 55f;

@@ -11,7 +11,7 @@ public sealed class Groundgrass_Manager : Component
 
     protected internal override void Start()
     {
-        var material = LevelChoice.Environment == StoredKeys.EnvSnow ? Snow_grass : Green_Grass;
+        var material = LevelChoice.PlayedEnvironment == StoredKeys.EnvSnow ? Snow_grass : Green_Grass;
         if (material == null) return;
         foreach (var r in Grass)
             if (r != null) r.Material = material;

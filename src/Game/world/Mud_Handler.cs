@@ -11,7 +11,7 @@ public sealed class Mud_Handler : Component
 
     protected internal override void Start()
     {
-        var material = LevelChoice.Environment == StoredKeys.EnvSnow ? snowey : Muddy;
+        var material = LevelChoice.PlayedEnvironment == StoredKeys.EnvSnow ? snowey : Muddy;
         if (Mud_Pach != null && material != null) Mud_Pach.Material = material;
     }
 }

@@ -11,7 +11,7 @@ public sealed class Rock_Handler : Component
 
     protected internal override void Start()
     {
-        var material = LevelChoice.Environment switch
+        var material = LevelChoice.PlayedEnvironment switch
         {
             StoredKeys.EnvForest => Rock_Black,
             StoredKeys.EnvSnow => Snow_Rock,

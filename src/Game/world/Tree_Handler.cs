@@ -11,7 +11,7 @@ public sealed class Tree_Handler : Component
 
     protected internal override void Start()
     {
-        var material = LevelChoice.Environment == StoredKeys.EnvSnow ? Snow_tree : green_tree;
+        var material = LevelChoice.PlayedEnvironment == StoredKeys.EnvSnow ? Snow_tree : green_tree;
         if (renderer != null && material != null) renderer.Material = material;
     }
 }

@@ -13,7 +13,7 @@ public sealed class mainlights_manager : Component
 
     protected internal override void Start()
     {
-        switch (LevelChoice.Environment)
+        switch (LevelChoice.PlayedEnvironment)
         {
             case StoredKeys.EnvForest:
                 Forest_Light?.SetActive(true);

@@ -25,7 +25,7 @@ public sealed class modes_Manager : Component
 
     protected internal override void Start()
     {
-        bool snow = LevelChoice.Environment == StoredKeys.EnvSnow;
+        bool snow = LevelChoice.PlayedEnvironment == StoredKeys.EnvSnow;
         foreach (var r in renderer)
         {
             if (r == null) continue;

@@ -19,7 +19,7 @@ public sealed class sky_manager : Component
 
     protected internal override void Start()
     {
-        int environment = LevelChoice.Environment;
+        int environment = LevelChoice.PlayedEnvironment;
         Log.Debug("Mode" + environment);
         if (environment == StoredKeys.EnvForest)
         {

@@ -170,6 +170,32 @@ public sealed class GarageTests : GameplayTestBase
     }
 
     [Fact]
+    public void Each_visit_starts_on_what_the_jeep_shows()
+    {
+        OpenGarage(jeep: 2);
+        GarageOwnership.MarkOwned(GarageCategory.Rims, 2, 3);
+        Click(GaragePanel.TileName(GarageCategory.Rims, 3));
+        Click(GaragePanel.BackButtonName);
+
+        // Another jeep, then back to this one: the marks follow each jeep's own parts.
+        var other = JeepBuilder.BuildDisplay(JeepCatalog.Designs[4]);
+        Objects.Spawn(other);
+        _showroom.carIndex = 4;
+        _showroom.currentCar = other;
+        GaragePanel.Open(_garage);
+        Assert.Equal(0, _garage.currentRim);
+        Assert.True(Objects.Find(GaragePanel.TileName(GarageCategory.Rims, 0))!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Click(GaragePanel.BackButtonName);
+
+        _showroom.carIndex = 2;
+        _showroom.currentCar = _car.GameObject;
+        GaragePanel.Open(_garage);
+        Assert.Equal(3, _garage.currentRim);
+        Assert.True(Objects.Find(GaragePanel.TileName(GarageCategory.Rims, 3))!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(Objects.Find(GaragePanel.TileName(GarageCategory.Rims, 0))!.Transform.GetChild(1).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Item_zero_is_owned_by_every_jeep_and_the_first_frame_writes_the_stored_record()
     {
         OpenGarage(jeep: 7);

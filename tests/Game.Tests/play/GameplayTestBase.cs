@@ -15,6 +15,7 @@ public abstract class GameplayTestBase : EngineTestBase
         GlobalScripts.CurrLevelIndex = 0;
         GlobalScripts.Currentplayer_Selectedfortry = false;
         GlobalScripts.Playertried_Selectedfortry = false;
+        Constants.triedvehicleindexs.Clear();
         Splashes_Handler.firstcount = 0;
         Log.LineWritten += Record;
     }

@@ -217,7 +217,7 @@ public class LevelRunTests : GameplayTestBase
         Engine.Settings.SetInt(StoredKeys.LevelWinCounters, 5); // the pause panel's home button is shown
         StartLevel();
         ShowScreen(screen);
-        GlobalScripts.Currentplayer_Selectedfortry = true;
+        JeepTrials.Lend(2, "DuneHopperOwned");
         Click(button);
         Assert.True(Objects.Find(cover) != null, cover + " is not shown");
         Assert.Equal(1f, Time.TimeScale);
@@ -225,7 +225,9 @@ public class LevelRunTests : GameplayTestBase
         Assert.Equal(SceneNames.GameplayOffroad, Engine.Scenes.ActiveSceneName);
         TickSeconds(0.2f);
         Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
-        Assert.True(GlobalScripts.Playertried_Selectedfortry);
+        // The way out marked the trial as driven, so the menu took the lent jeep back.
+        Assert.Equal(0, Int("DuneHopperOwned"));
+        Assert.False(GlobalScripts.Playertried_Selectedfortry);
         Assert.Empty(Problems);
     }
 

@@ -148,17 +148,15 @@ public class AdsPackageTests : AdsTestBase
 
 public class AdsBeforeInitialisationTests : GameplayTestBase
 {
-    [Theory]
-    [InlineData(AdNetworkMode.Off)]
-    [InlineData(AdNetworkMode.FailEveryLoad)]
-    public void With_ads_off_or_failing_nothing_shows_and_rewards_are_refused(AdNetworkMode mode)
+    [Fact]
+    public void With_every_load_failing_nothing_shows_and_rewards_are_refused()
     {
-        Engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = mode, InitDelaySeconds = 0.1f, LoadLatencySeconds = 0.1f });
+        Engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = AdNetworkMode.FailEveryLoad, InitDelaySeconds = 0.1f, LoadLatencySeconds = 0.1f });
         ServicesGateway.Ensure();
         var ads = Ads_Package.Instance!;
         ads.ShowBanner(BannerPosition.TopCenter);
         TickSeconds(2f);
-        Assert.Equal(mode == AdNetworkMode.FailEveryLoad, ads.InitSucceded);
+        Assert.True(ads.InitSucceded);
         int refused = 0, paid = 0;
         ads.ShowRewardedVideo(() => paid++, () => refused++);
         ads.showInterstitial();
@@ -166,6 +164,22 @@ public class AdsBeforeInitialisationTests : GameplayTestBase
         Assert.Null(Engine.Platform.Ads.Showing);
         Assert.False(Engine.Platform.Ads.IsViewShown(AdFormat.Banner));
         Assert.Equal((0, 1), (paid, refused));
+    }
+
+    [Fact]
+    public void With_ads_off_there_is_no_gateway_and_no_screen_offers_a_video()
+    {
+        Engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = AdNetworkMode.Off });
+        ServicesGateway.Ensure();
+        Assert.Null(Ads_Package.Instance);
+        Assert.NotNull(GPULevelChecker.Instance);
+        SetMode(StoredKeys.ModeOffRoad, 0);
+        LoadLevel();
+        Controller.OnSuccess();
+        Assert.Null(Objects.Find("Success_RewardVideo"));
+        Engine.Scenes.LoadNow(SceneNames.MenuHandler);
+        Tick();
+        Assert.Null(Objects.Find("Free_Coins"));
     }
 
     [Fact]

@@ -46,6 +46,8 @@ public sealed class DesktopSettingsRestartTests : IDisposable
         DisplaySettings.For(first).SetFullscreen(true);
         first.Input.Bindings.SetKey(InputAction.Handbrake, Key.B);
         first.Input.Bindings.SetPad(InputAction.Horn, GamepadButton.RightShoulder);
+        Assert.True(UiSystem.For(first).Click("Settings_Layout_Next"));
+        Assert.True(UiSystem.For(first).Click("Settings_Camera_Previous"));
         first.Quit();
         first.Dispose();
 
@@ -57,6 +59,8 @@ public sealed class DesktopSettingsRestartTests : IDisposable
         Assert.Equal(Key.B, second.Input.Bindings.KeyOf(InputAction.Handbrake));
         Assert.Equal(GamepadButton.RightShoulder, second.Input.Bindings.PadOf(InputAction.Horn));
         Assert.Equal(0.75f, second.Input.Axes.SteerSensitivity);
+        Assert.Equal(VehicleSettings.ControlTilt, DrivingChoices.ControlLayout);
+        Assert.Equal(PlayerCameraMode.Hood, DrivingChoices.CameraView);
         var again = OpenPanel(second);
         Assert.Equal(0.25f, again.Settings.MusicSlider!.Value);
         Assert.Equal(0.5f, again.Settings.SoundsSlider!.Value);

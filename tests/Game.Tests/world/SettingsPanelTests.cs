@@ -57,6 +57,17 @@ public sealed class SettingsPanelTests : GameplayTestBase
     }
 
     [Fact]
+    public void In_a_level_the_effects_volume_sets_every_sound()
+    {
+        Engine.Settings.SetFloat(StoredKeys.SoundsVolume, 0.3f);
+        SetMode(1, 0);
+        LoadLevel();
+        Assert.Equal(0.3f, AudioListener.Volume);
+        var horn = Spwan_objects.Instance!.spawnedVehicle!.GetComponent<OffroadCarController>()!.Horn_sound!;
+        Assert.Equal(horn.Volume * 0.3f, horn.OutputVolume, 4);
+    }
+
+    [Fact]
     public void Graphics_quality_can_be_lowered_again()
     {
         Open();

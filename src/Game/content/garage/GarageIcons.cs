@@ -15,6 +15,9 @@ public static class GarageIcons
     private static readonly Color RubberLight = new(0.34f, 0.34f, 0.37f);
     private static readonly Color Steel = new(0.78f, 0.79f, 0.82f);
     private static readonly Color SteelDark = new(0.45f, 0.46f, 0.5f);
+    // Tyres alone are a lighter rubber, so their tread reads on a dark tile.
+    private static readonly Color TyreSide = new(0.27f, 0.27f, 0.3f);
+    private static readonly Color TyreTread = new(0.5f, 0.5f, 0.54f);
     private static TextureData?[]? _rims;
     private static TextureData?[]? _tyres;
 
@@ -87,9 +90,9 @@ public static class GarageIcons
         bool inGap = t - MathF.Floor(t) < gap;
         if (r > 0.97f - depth && inGap) return Color.Clear;
         // Sidewall: darker, with a faint ring; the tread face a little lighter.
-        if (r > 0.97f - depth) return RubberLight;
+        if (r > 0.97f - depth) return TyreTread;
         bool ring = MathF.Abs(r - (inner + 0.97f - depth) * 0.5f) < 0.015f;
-        return ring ? RubberLight : Rubber;
+        return ring ? TyreTread : TyreSide;
     }
 
     private static Color PadlockPixel(float x, float y)

@@ -43,8 +43,9 @@ public static class GarageMenuPanels
             menu.customization_button = button.GameObject;
         }
 
-        var prizes = DailyPrizesPanel.Build(c.Overlays);
-        var settings = new SettingsPanel(c.Overlays);
+        // Modal panels go on the canvas itself, over the coin bar and the other overlays.
+        var prizes = DailyPrizesPanel.Build(c.Canvas);
+        var settings = new SettingsPanel(c.Canvas);
         if (c.Main is { } main)
         {
             // Beside the coin bar, clear of the main column.
@@ -71,7 +72,6 @@ public static class GarageMenuPanels
         {
             >= 1 and <= GarageOwnership.CategoryCount => () =>
             {
-                menu.EnableMenu(menu.player_sel);
                 OpenGarage(menu, garage);
                 garage.customizebar(open - 1);
                 garage.customizebar_Anim(GarageItems.TabCameraStates[open - 1]);
@@ -97,7 +97,8 @@ public static class GarageMenuPanels
     {
         menu.ButtonClip();
         menu.nexttutrrial_open();
-        menu.player_sel?.SetActive(false);
+        // The garage takes the whole screen; leaving it returns to the showroom.
+        foreach (var panel in menu.Menus) panel.SetActive(false);
         GaragePanel.Open(garage);
     }
 }

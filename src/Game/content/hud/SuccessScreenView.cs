@@ -26,8 +26,10 @@ public sealed class SuccessScreenView : HudScreen
         UiBuilder.Image(results, "Divider", UiPlacement.Top(0, 218, CardWidth - 80, 2), UiStyle.PanelOutline).RaycastTarget = false;
         controller.TotalBonus = Figure(results, "TotalBonus", "Total coins", 230, UiStyle.Accent, UiStyle.HeadingSize);
         RunResultView.Build(results, 282);
-        AddButton(results, "Success_RewardVideo", UiPlacement.Top(-138, 344, 260, 56),
+        var video = AddButton(results, "Success_RewardVideo", UiPlacement.Top(-138, 344, 260, 56),
             "WATCH AD  +" + Panels_Handler.BigReward, panels.RewardedInterstitalCall1, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
+        // Only where the run has ads (they can be switched off for it).
+        video.GameObject.SetActive(Ads_Package.Instance != null);
         AddButton(results, "Success_Offer", UiPlacement.Top(138, 344, 260, 56), "FREE JEEP TRIAL", screen.Next, ButtonKind.Secondary, UiStyle.CaptionSize + 2);
 
         var offer = UiBuilder.Group(Card, "Offer", UiPlacement.Fill());

@@ -131,6 +131,7 @@ public sealed class EnvironmentLooks
                 builder = new MeshBuilder();
             }
         }
+        MeshRenderer.MarkStatic(group);
         var manager = group.AddComponent<Groundgrass_Manager>();
         manager.Green_Grass = Grass;
         manager.Snow_grass = SnowGrass;

@@ -70,9 +70,12 @@ public static class RampCourseContent
         var deckObject = TrackVisuals.Visual("Deck", surface, looks.Deck, root.Transform);
         var r0 = deckObject.GetComponent<MeshRenderer>()!;
         r0.CastShadows = false;
+        r0.Static = true;
         looks.DressMud(r0, looks.Deck, looks.SnowDeck);
         deckObject.AddComponent<MeshCollider>().SetMesh(top, triangles);
-        TrackVisuals.Visual("Deck Edges", edges.ToMesh("Deck edges"), EdgeMaterial, root.Transform).GetComponent<MeshRenderer>()!.CastShadows = false;
+        var edgeRenderer = TrackVisuals.Visual("Deck Edges", edges.ToMesh("Deck edges"), EdgeMaterial, root.Transform).GetComponent<MeshRenderer>()!;
+        edgeRenderer.CastShadows = false;
+        edgeRenderer.Static = true;
     }
 
     private static void BuildPillars(GameObject root, RampCourseLayout layout)
@@ -86,7 +89,7 @@ public static class RampCourseContent
             builder.AddCylinder(0.45f, height, 8, Matrix4x4.CreateTranslation(top.X, ground + height / 2f, top.Z));
         }
         if (builder.VertexCount == 0) return;
-        TrackVisuals.Visual("Pillars", builder.ToMesh("Pillars"), PillarMaterial, root.Transform);
+        TrackVisuals.Visual("Pillars", builder.ToMesh("Pillars"), PillarMaterial, root.Transform).GetComponent<MeshRenderer>()!.Static = true;
     }
 
     /// <summary>Flat-shaded quads gathered into one mesh.</summary>

@@ -31,8 +31,9 @@ public sealed class MainPanelView : MenuPanel
         var exit = MenuButton(Panel, "Menu_Exit", UiPlacement.BottomLeft(72, 44, 200, 52), "EXIT", ButtonKind.Ghost, Menu.ExitAd);
         Selection.Back = exit;
 
-        context.TutorialHints[0] = Hint(Panel, "Hint_Play", UiPlacement.TopLeft(72 + ColumnWidth + 20, 274, 250, 52), "Press PLAY to start!");
+        context.TutorialHints[0] = Hint(Panel, "Hint_Play", UiPlacement.TopLeft(72 + ColumnWidth - 190, 240, 220, 40), "Press PLAY to start!");
 
+        Root.AddComponent<TurntableJeepOnShow>();
         Menu.Mainmenu = Root;
         context.AddMenu(this);
         context.Main = this;

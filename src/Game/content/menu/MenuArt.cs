@@ -126,7 +126,7 @@ public static class MenuArt
         for (int x = 0; x < width; x++)
         {
             float t = x / (float)(width - 1);
-            float alpha = t < 0.35f ? 0.9f : 0.9f * MathF.Max(0f, 1f - (t - 0.35f) / 0.4f);
+            float alpha = t < 0.3f ? 0.9f : 0.9f * MathF.Max(0f, 1f - (t - 0.3f) / 0.22f);
             for (int y = 0; y < 4; y++) tex.SetPixel(x, y, new Color(0.03f, 0.04f, 0.06f, alpha));
         }
         tex.MarkChanged();

@@ -30,6 +30,8 @@ public static class MenuHandlerScene
         var showroom = ShowroomStage.Build(scene);
         var menuObject = new GameObject("MenuManager");
         var menu = menuObject.AddComponent<MenuManager>();
+        // Wakes with the scene: the jeeps stand on the turntable behind every panel from the start.
+        menuObject.AddComponent<VehicleSpawner>();
         menu.carSpawnLocation = showroom.CarSpawnLocation;
         menu.Links = Links;
 

@@ -59,7 +59,6 @@ public sealed class ShowroomPanelView : MenuPanel
         context.TutorialHints[4] = Hint(Panel, "Hint_Garage", UiPlacement.BottomRight(24, 264, 380, 52), "Fit new parts in the GARAGE!");
         menu.tutorials_obj_buycustomization = Hint(Panel, "Hint_Customize", UiPlacement.TopRight(110, 96, 300, 56), "Make your jeep your own");
 
-        Root.AddComponent<VehicleSpawner>();
         menu.ShowroomRefreshed += ShowState;
         menu.player_sel = Root;
         context.AddMenu(this);
@@ -101,7 +100,7 @@ public sealed class ShowroomPanelView : MenuPanel
     {
         var thumb = MenuButton(strip, "Car_Thumb" + index, UiPlacement.Left(0, 0, ThumbWidth, 76), "", ButtonKind.Secondary, () => Menu.PositiveCarIndex(index));
         thumb.OutlineWidth = 0f;
-        UiBuilder.Label(thumb, "Name", UiPlacement.Top(0, 8, ThumbWidth - 12, 30), car.name, UiStyle.CaptionSize - 3);
+        UiBuilder.Label(thumb, "Name", UiPlacement.Top(0, 8, ThumbWidth - 10, 30), car.name, UiStyle.CaptionSize - 4);
         string price = car.price <= 0 ? "FREE" : car.price.ToString(CultureInfo.InvariantCulture);
         UiBuilder.Label(thumb, "Price", UiPlacement.Bottom(0, 8, ThumbWidth - 12, 26), price, UiStyle.CaptionSize - 3, color: UiStyle.Accent);
         var flare = UiBuilder.Image(thumb, "Flare", UiPlacement.Fill(-3, -3, -3, -3), Color.Clear);

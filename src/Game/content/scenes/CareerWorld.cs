@@ -71,6 +71,7 @@ public static class CareerWorld
         var colour = ramp ? new Color(0.46f, 0.44f, 0.46f) : new Color(0.20f, 0.32f, 0.20f);
         var r = TrackVisuals.Visual("Backdrop", builder.ToMesh(name + " backdrop"), new Material(name + " backdrop", colour), go.Transform).GetComponent<MeshRenderer>()!;
         r.CastShadows = false;
+        MeshRenderer.MarkStatic(go);
         go.SetActive(false);
         scene.Add(go);
         return go;

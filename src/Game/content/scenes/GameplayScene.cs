@@ -13,6 +13,7 @@ public static class GameplayScene
     {
         var controllerObject = new GameObject("GamePlay_Handler");
         var controller = controllerObject.AddComponent<GamePlay_Handler>();
+        controllerObject.AddComponent<LevelSoundVolume>();
         controllerObject.AddComponent<LevelRunClock>();
         var panelsObject = new GameObject("Panels_Handler");
         var panels = panelsObject.AddComponent<Panels_Handler>();

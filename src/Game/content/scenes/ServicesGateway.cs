@@ -37,19 +37,25 @@ public static class ServicesGateway
         engine.Scenes.SceneLoaded += _ => Ensure();
     }
 
-    /// <summary>Builds the services object in the active scene unless it already exists.</summary>
+    /// <summary>
+    /// Builds the services object in the active scene unless it already exists. With ads switched off
+    /// for the run there is no ad gateway at all, so no screen offers a video or shows a cover.
+    /// </summary>
     public static void Ensure()
     {
-        if (Ads_Package.Instance != null) return;
+        if (GPULevelChecker.Instance != null) return;
         var go = new GameObject(ObjectName);
-        var ads = go.AddComponent<Ads_Package>();
-        ads.SdkKey = SdkKey;
-        ads.InterID = InterstitialUnit;
-        ads.RewardedID = RewardedUnit;
-        ads.BannerID = BannerUnit;
-        ads.RectBannerID = RectUnit;
-        ads.AppOpenID = AppOpenUnit;
-        ads.loadingscreen = BuildCover(go);
+        if (GameEngine.Current.Platform.Ads.Options.Mode != AdNetworkMode.Off)
+        {
+            var ads = go.AddComponent<Ads_Package>();
+            ads.SdkKey = SdkKey;
+            ads.InterID = InterstitialUnit;
+            ads.RewardedID = RewardedUnit;
+            ads.BannerID = BannerUnit;
+            ads.RectBannerID = RectUnit;
+            ads.AppOpenID = AppOpenUnit;
+            ads.loadingscreen = BuildCover(go);
+        }
         go.AddComponent<GPULevelChecker>();
         var fps = go.AddComponent<Fps>();
         fps.text = BuildFrameRateDisplay(go);

@@ -20,7 +20,7 @@ public sealed class SettingsPanel : PanelView
     private static readonly string[] ActionCaptions = ["Throttle", "Brake / reverse", "Steer left", "Steer right", "Handbrake", "Horn", "Camera view", "Pause"];
     private const float CardWidth = 1160f;
     private const float CardHeight = 650f;
-    private const float Row = 56f;
+    private const float Row = 52f;
 
     private readonly GameSettings _settings;
     private readonly BindingCapture _capture;
@@ -31,6 +31,8 @@ public sealed class SettingsPanel : PanelView
     private readonly Label _effectsValue;
     private readonly Label _steerValue;
     private readonly Label _windowSize;
+    private readonly Label _layout;
+    private readonly Label _cameraView;
     private readonly Toggle _fullscreen;
 
     public GameSettings Settings => _settings;
@@ -99,6 +101,8 @@ public sealed class SettingsPanel : PanelView
         AddButton(left, "Settings_Window_Smaller", UiPlacement.TopLeft(150, 6 * Row + 28, 50, 50), "<", () => StepWindow(-1), ButtonKind.Secondary);
         _windowSize = UiBuilder.Label(left, "WindowSize", UiPlacement.TopLeft(204, 6 * Row + 28, 180, 50), "", UiStyle.BodySize);
         AddButton(left, "Settings_Window_Larger", UiPlacement.TopLeft(388, 6 * Row + 28, 50, 50), ">", () => StepWindow(1), ButtonKind.Secondary);
+        _layout = Stepper(left, "LAYOUT", 7 * Row + 34, "Settings_Layout", StepLayout);
+        _cameraView = Stepper(left, "CAMERA", 8 * Row + 40, "Settings_Camera", StepCamera);
 
         _capture = Panel.GameObject.AddComponent<BindingCapture>();
         Caption(right, "CONTROLS", 0, 300);
@@ -154,8 +158,36 @@ public sealed class SettingsPanel : PanelView
         display.SetWindowSize(sizes[next].Width, sizes[next].Height);
     }
 
+    // The on-screen layout and the camera view a level starts with (the HUD's buttons change them too).
+    private void StepLayout(int step)
+    {
+        int count = DrivingChoices.LayoutNames.Length;
+        DrivingChoices.RememberControlLayout((DrivingChoices.ControlLayout + step + count) % count);
+        ShowValues();
+    }
+
+    private void StepCamera(int step)
+    {
+        int count = CameraViewNames.Length;
+        DrivingChoices.RememberCameraView((PlayerCameraMode)(((int)DrivingChoices.CameraView + step + count) % count));
+        ShowValues();
+    }
+
+    private static readonly string[] CameraViewNames = ["Chase", "Far", "Hood"];
+
+    private Label Stepper(UiElement parent, string caption, float y, string name, Action<int> step)
+    {
+        Caption(parent, caption, y + 6);
+        AddButton(parent, name + "_Previous", UiPlacement.TopLeft(150, y, 50, 50), "<", () => step(-1), ButtonKind.Secondary);
+        var value = UiBuilder.Label(parent, name + "Value", UiPlacement.TopLeft(204, y, 180, 50), "", UiStyle.BodySize - 2);
+        AddButton(parent, name + "_Next", UiPlacement.TopLeft(388, y, 50, 50), ">", () => step(1), ButtonKind.Secondary);
+        return value;
+    }
+
     private void ShowValues()
     {
+        _layout.Text = DrivingChoices.LayoutNames[DrivingChoices.ControlLayout];
+        _cameraView.Text = CameraViewNames[(int)DrivingChoices.CameraView];
         _musicValue.Text = Percent(_settings.MusicSlider!.Value);
         _effectsValue.Text = Percent(_settings.SoundsSlider!.Value);
         _steerValue.Text = $"{_settings.SteerSlider!.Value:0.00}×";

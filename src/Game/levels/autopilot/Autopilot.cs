@@ -78,7 +78,7 @@ public sealed class Autopilot : Component
             || seconds > _limit + Overtime;
         if (!won && !lost) return;
         _over = true;
-        _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit, LevelChoice.Mode, LevelChoice.Environment);
+        _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit, LevelChoice.Mode, LevelChoice.PlayedEnvironment);
     }
 
     protected internal override void OnEnable()

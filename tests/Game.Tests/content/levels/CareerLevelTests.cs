@@ -63,6 +63,8 @@ public class CareerLevelTests : GameplayTestBase
     [InlineData(StoredKeys.ModeCareer, 2, StoredKeys.EnvSnow, true, Group.Offroad, "Snow sky", "Snow_Light", "Snow ground (low)", "Snowy crown", "Snow-capped rock", false)]
     [InlineData(StoredKeys.ModeCareer, 3, StoredKeys.EnvNight, true, Group.Ramp, "Night sky", "Night_Light", "Forest ground (low)", "Green crown", "Dark rock", false)]
     [InlineData(StoredKeys.ModeNight, 4, StoredKeys.EnvNight, false, Group.Offroad, "Night sky", "Night_Light", "Forest ground", "Green crown", "Dark rock", false)]
+    // The night mode plays at night even where the stored environment says snow.
+    [InlineData(StoredKeys.ModeNight, 1, StoredKeys.EnvSnow, false, Group.Ramp, "Night sky", "Night_Light", "Forest ground", "Green crown", "Dark rock", false)]
     // An environment beyond night: night sky and lights over day ground; the rock keeps its scene material.
     [InlineData(StoredKeys.ModeCareer, 0, 5, false, Group.Offroad, "Night sky", "Night_Light", "Forest ground", "Green crown", "Dark rock", false)]
     public void The_environment_dresses_group_sky_lights_ground_trees_rocks_and_snowfall(
