@@ -24,6 +24,9 @@ internal sealed class LabelTextLayout
         && MathF.Abs(PixelSize - pixelSize) < 0.01f
         && (!label.WordWrap || MathF.Abs(WrapWidth - wrapWidth) < 0.5f);
 
+    // Line buffers outlive rebuilds: a clock or speed readout changing every frame reuses them.
+    private readonly List<byte[]> _spare = new();
+
     public unsafe void Rebuild(Label label, Font font, float pixelSize, float spacing, float wrapWidth)
     {
         Version = label.TextVersion;
@@ -31,32 +34,57 @@ internal sealed class LabelTextLayout
         WrapWidth = wrapWidth;
         FontTexture = font.Texture.Id;
         Spacing = spacing;
+        _spare.AddRange(Lines);
         Lines.Clear();
         Widths.Clear();
-        foreach (var paragraph in label.Text.Split('\n'))
+        var rest = label.Text.AsSpan();
+        while (true)
         {
-            if (!label.WordWrap || wrapWidth <= 0) { AddLine(paragraph, font); continue; }
-            var line = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate, font) > wrapWidth)
-                {
-                    AddLine(line.ToString(), font);
-                    line.Clear().Append(word);
-                }
-                else line.Clear().Append(candidate);
-            }
-            AddLine(line.ToString(), font);
+            int end = rest.IndexOf('\n');
+            var paragraph = end < 0 ? rest : rest[..end];
+            if (!label.WordWrap || wrapWidth <= 0) AddLine(paragraph, font);
+            else Wrap(paragraph.ToString(), font, wrapWidth);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
     }
 
-    private void AddLine(string text, Font font)
+    private void Wrap(string paragraph, Font font, float wrapWidth)
     {
-        var bytes = new byte[Utf8.GetByteCount(text) + 1];
-        Utf8.GetBytes(text, 0, text.Length, bytes, 0);
+        var line = new StringBuilder();
+        foreach (var word in paragraph.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Measure(candidate, font) > wrapWidth)
+            {
+                AddLine(line.ToString(), font);
+                line.Clear().Append(word);
+            }
+            else line.Clear().Append(candidate);
+        }
+        AddLine(line.ToString(), font);
+    }
+
+    private void AddLine(ReadOnlySpan<char> text, Font font)
+    {
+        int count = Utf8.GetByteCount(text);
+        var bytes = TakeBuffer(count + 1);
+        Utf8.GetBytes(text, bytes);
+        bytes[count] = 0;
         Lines.Add(bytes);
         Widths.Add(Measure(bytes, font));
+    }
+
+    private byte[] TakeBuffer(int size)
+    {
+        for (int i = _spare.Count - 1; i >= 0; i--)
+        {
+            var b = _spare[i];
+            if (b.Length < size) continue;
+            _spare.RemoveAt(i);
+            return b;
+        }
+        return new byte[Math.Max(size, 32)];
     }
 
     private float Measure(string text, Font font)

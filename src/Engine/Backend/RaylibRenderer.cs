@@ -612,9 +612,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         public LitVariant(QualityProfile q)
         {
-            Shader = q.VertexLighting
-                ? Raylib.LoadShaderFromMemory(RaylibShaders.VertexLitVertexFor(q.MaxLocalLights), RaylibShaders.VertexLitFragment)
-                : Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
+            Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
             if (!Raylib.IsShaderValid(Shader)) Log.Error($"The lit shader for quality {q.Name} did not compile; surfaces will look flat.");
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");

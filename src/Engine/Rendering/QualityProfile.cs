@@ -3,8 +3,7 @@ namespace Ridgeback.Engine;
 /// <summary>
 /// What one quality level draws. <paramref name="SoftwareRenderScale"/> is the share of the window's
 /// width and height the 3D scene is drawn at on a CPU rasterizer (the UI stays sharp at full size);
-/// a GPU always draws at 1. <paramref name="VertexLighting"/> lights per vertex instead of per
-/// pixel (no highlights, no shadows): the cheapest look.
+/// a GPU always draws at 1.
 /// </summary>
 public sealed record QualityProfile(
     string Name,
@@ -14,5 +13,4 @@ public sealed record QualityProfile(
     int MaxLocalLights,
     bool Specular,
     float DrawDistanceScale,
-    float SoftwareRenderScale,
-    bool VertexLighting = false);
+    float SoftwareRenderScale);

@@ -4,7 +4,7 @@ namespace Ridgeback.Engine;
 /// The engine's three quality levels, set by the game (the graphics tier check):
 /// 2 "High": sun shadows (1024 map over a 50 m square ahead of the camera, filtered edges), 4× multisampling, up to 4 point/spot lights, highlights;
 /// 1 "Medium": no shadows, no multisampling, up to 4 point/spot lights, highlights;
-/// 0 "Low": lit per vertex, no shadows, no multisampling, up to 2 point/spot lights, no highlights, 70 % draw distance.
+/// 0 "Low": no shadows, no multisampling, up to 2 point/spot lights, no highlights, 70 % draw distance.
 /// On a CPU rasterizer the 3D scene is drawn at part of the window's size (UI at full size), and a
 /// run starts at <see cref="SoftwareDefaultLevel"/> until the graphics tier or the player chooses.
 /// Out-of-range levels are clamped.
@@ -18,7 +18,7 @@ public static class QualitySettings
 
     public static readonly IReadOnlyList<QualityProfile> Profiles = new[]
     {
-        new QualityProfile("Low", Shadows: false, ShadowMapSize: 0, Msaa: false, MaxLocalLights: 2, Specular: false, DrawDistanceScale: 0.7f, SoftwareRenderScale: 0.5f, VertexLighting: true),
+        new QualityProfile("Low", Shadows: false, ShadowMapSize: 0, Msaa: false, MaxLocalLights: 2, Specular: false, DrawDistanceScale: 0.7f, SoftwareRenderScale: 0.5f),
         new QualityProfile("Medium", Shadows: false, ShadowMapSize: 0, Msaa: false, MaxLocalLights: 4, Specular: true, DrawDistanceScale: 1f, SoftwareRenderScale: 0.5f),
         new QualityProfile("High", Shadows: true, ShadowMapSize: 1024, Msaa: true, MaxLocalLights: 4, Specular: true, DrawDistanceScale: 1f, SoftwareRenderScale: 0.75f),
     };
