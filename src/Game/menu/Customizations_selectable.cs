@@ -169,6 +169,7 @@ public sealed class Customizations_selectable : Component
         {
             SetBuyShown(category, false);
             GarageEquipped.Set(category, index);
+            RefreshTiles(category);
         }
         else
         {
@@ -204,6 +205,7 @@ public sealed class Customizations_selectable : Component
             // Nothing to charge: equip it, as a preview would.
             SetBuyShown(category, false);
             GarageEquipped.Set(category, item);
+            RefreshTiles(category);
             return;
         }
         if (!Coins.TrySpend(Price(category, item)))
@@ -247,16 +249,18 @@ public sealed class Customizations_selectable : Component
         _ => current_bodycolor,
     };
 
-    /// <summary>Lock and price on every tile of every category, for the current jeep.</summary>
+    /// <summary>Lock, price and equipped tick on every tile of every category, for the current jeep.</summary>
     public void RefreshTiles()
     {
-        for (int c = 0; c < GarageOwnership.CategoryCount; c++)
-        {
-            var category = (GarageCategory)c;
-            var buttons = Buttons(category);
-            for (int i = 0; i < buttons.Count; i++)
-                buttons[i].GetComponent<GarageTile>()?.ShowState(Owned(category, i), Price(category, i));
-        }
+        for (int c = 0; c < GarageOwnership.CategoryCount; c++) RefreshTiles((GarageCategory)c);
+    }
+
+    private void RefreshTiles(GarageCategory category)
+    {
+        var buttons = Buttons(category);
+        int equipped = GarageEquipped.Get(category);
+        for (int i = 0; i < buttons.Count; i++)
+            buttons[i].GetComponent<GarageTile>()?.ShowState(Owned(category, i), Price(category, i), i == equipped);
     }
 
     // ---- first frame and activation ---------------------------------------------------------

@@ -343,11 +343,7 @@ public sealed class MenuManager : Component, IGarageShowroom
     }
 
     /// <summary>Tutorial stages 0, 1 and 3 end when something is bought; 2 and 4 wait for their own step.</summary>
-    private static void winncounters()
-    {
-        int stage = Settings.GetInt(StoredKeys.LevelWinCounters);
-        if (stage is 0 or 1 or 3) Settings.SetInt(StoredKeys.LevelWinCounters, 5);
-    }
+    private static void winncounters() => LevelProgress.CountPurchase();
 
     private void UnlockSecondMode()
     {

@@ -78,8 +78,11 @@ public sealed class GarageTests : GameplayTestBase
         Assert.Equal(item, GarageEquipped.Get(category));
         Assert.True(_garage.buysound.IsPlaying);
         Assert.False(_garage.BuyControl(category)!.ActiveSelf);
-        // The tile no longer shows its lock.
-        Assert.False(Objects.Find(GaragePanel.TileName(category, item))!.GetComponent<GarageTile>()!.Lock!.ActiveSelf);
+        // The tile no longer shows its lock and carries the equipped tick instead of item 0.
+        var tile = Objects.Find(GaragePanel.TileName(category, item))!.GetComponent<GarageTile>()!;
+        Assert.False(tile.Lock!.ActiveSelf);
+        Assert.True(tile.EquippedMark!.ActiveSelf);
+        Assert.False(Objects.Find(GaragePanel.TileName(category, 0))!.GetComponent<GarageTile>()!.EquippedMark!.ActiveSelf);
 
         // Buying it again charges nothing.
         Engine.Settings.SetInt(StoredKeys.Currency, 5000);

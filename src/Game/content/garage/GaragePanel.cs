@@ -167,7 +167,13 @@ public static class GaragePanel
         badge.RaycastTarget = false;
         gt.Lock = badge.GameObject;
         gt.PriceText = UiBuilder.Label(tile, "Price", UiPlacement.TopLeft(8, 6, 90, 26), data.Price.ToString(), UiStyle.CaptionSize - 2, TextAnchor.MiddleLeft, UiStyle.Accent);
-        gt.ShowState(item == 0, data.Price);
+        var tick = UiBuilder.Image(tile, "Equipped", UiPlacement.TopRight(6, 6, 30, 30), UiStyle.Success);
+        tick.CornerRadius = 15f;
+        tick.RaycastTarget = false;
+        var tickMark = UiBuilder.Label(tick, "Tick", UiPlacement.Fill(), "✓", UiStyle.CaptionSize, color: Color.White);
+        tickMark.Shadow = false;
+        gt.EquippedMark = tick.GameObject;
+        gt.ShowState(item == 0, data.Price, item == 0);
 
         int index = item;
         tile.OnClick.AddListener(() => garage.Preview(category, index));
