@@ -48,6 +48,7 @@ public sealed class GamePlay_Handler : Component
     public bool started;
 
     private int total;
+    private bool _paid;
 
     protected internal override void Awake()
     {
@@ -116,6 +117,14 @@ public sealed class GamePlay_Handler : Component
     public void OnSuccess()
     {
         success = true;
+        // A second call (the rating prompt's "later" after the automatic payout) shows the screen again
+        // but pays nothing more: the level is paid once.
+        if (_paid)
+        {
+            Panels?.Dia_Success();
+            return;
+        }
+        _paid = true;
         if (GlobalScripts.Currentplayer_Selectedfortry) GlobalScripts.Playertried_Selectedfortry = true;
         GlobalScripts.Currentplayer_Selectedfortry = false;
 

@@ -85,7 +85,7 @@ public class LevelRunTests : GameplayTestBase
     }
 
     [Fact]
-    public void The_rating_answers_repeat_the_success_screen_and_later_pays_the_completion_bonus_again()
+    public void The_rating_answers_repeat_the_success_screen_and_later_pays_nothing_more()
     {
         StartLevel();
         PayThreeCheckpoints();
@@ -95,7 +95,8 @@ public class LevelRunTests : GameplayTestBase
 
         Controller.OnLater();
         Assert.Equal(1, Int(StoredKeys.RateSeen));
-        Assert.Equal(1600, Int(StoredKeys.Currency));
+        Assert.Equal(1100, Int(StoredKeys.Currency));
+        Assert.Equal("1100", Controller.TotalBonus!.Text);
         Assert.Equal(3, EventCount("MISSIONSUCCESS_MODE_SnowMode_LVL_0")); // payout, rated, later
     }
 
