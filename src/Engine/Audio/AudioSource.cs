@@ -87,6 +87,12 @@ public sealed class AudioSource : Component
         AcquireVoice().PlayOneShot(clip, volumeScale);
     }
 
+    /// <summary>Takes this source's voice now (as the scene loads), so its first play later allocates nothing.</summary>
+    public void PrepareVoice()
+    {
+        if (CurrentDevice != null) AcquireVoice();
+    }
+
     public void Stop() => _voice?.Stop();
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.UnPause();

@@ -11,14 +11,20 @@ public sealed class DelayedCallScheduler
     private readonly GameEngine _engine;
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _due = new();
+    // Calls are reused: scheduling one in play (a finish, a result screen) allocates nothing.
+    private readonly Stack<DelayedCall> _free = new();
 
-    internal DelayedCallScheduler(GameEngine engine) => _engine = engine;
+    internal DelayedCallScheduler(GameEngine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < 16; i++) _free.Push(new DelayedCall());
+    }
 
     private sealed class DelayedCall
     {
-        public required Component Target;
-        public required string Method;
-        public required double DueGameTime;
+        public Component Target = null!;
+        public string Method = "";
+        public double DueGameTime;
         public bool Cancelled;
     }
 
@@ -29,7 +35,12 @@ public sealed class DelayedCallScheduler
             Log.Error($"{target}: no parameterless method '{method}' to call later.");
             return;
         }
-        _calls.Add(new DelayedCall { Target = target, Method = method, DueGameTime = _engine.Time.GameTimeSinceStart + Math.Max(0f, seconds) });
+        var call = _free.Count > 0 ? _free.Pop() : new DelayedCall();
+        call.Target = target;
+        call.Method = method;
+        call.DueGameTime = _engine.Time.GameTimeSinceStart + Math.Max(0f, seconds);
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     internal void Cancel(Component target, string? method)
@@ -53,7 +64,7 @@ public sealed class DelayedCallScheduler
         for (int i = _calls.Count - 1; i >= 0; i--)
         {
             var c = _calls[i];
-            if (c.Cancelled || c.Target.IsDestroyed) { _calls.RemoveAt(i); continue; }
+            if (c.Cancelled || c.Target.IsDestroyed) { _calls.RemoveAt(i); Release(c); continue; }
             if (c.DueGameTime > now) continue;
             _calls.RemoveAt(i);
             _due.Add(c);
@@ -65,7 +76,15 @@ public sealed class DelayedCallScheduler
             try { Resolve(c.Target.GetType(), c.Method)!.Invoke(c.Target, null); }
             catch (TargetInvocationException ex) { _engine.ReportException(c.Target, CallbackPhase.DelayedCall, ex.InnerException ?? ex); }
         }
+        foreach (var c in _due) Release(c);
         _due.Clear();
+    }
+
+    private void Release(DelayedCall c)
+    {
+        c.Target = null!;
+        c.Method = "";
+        _free.Push(c);
     }
 
     private static MethodInfo? Resolve(Type type, string name) =>

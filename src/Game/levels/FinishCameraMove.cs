@@ -36,8 +36,9 @@ public sealed class FinishCameraMove : Component
         if (!_tookOver)
         {
             // The chase camera would pull the view back every frame.
-            foreach (var c in camera.GameObject.Components)
-                if (c != camera) c.Enabled = false;
+            var components = camera.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] != camera) components[i].Enabled = false;
             var offset = camera.Transform.Position - _player.Transform.Position;
             _angle = MathF.Atan2(offset.X, offset.Z);
             _ground = Objects.FindObjectOfType<OffroadTrack>()?.Layout?.Terrain;

@@ -72,6 +72,8 @@ public sealed class GamePlay_Handler : Component
         success = false;
         MarkTrialDriven();
         Time.TimeScale = 1f;
+        // The fanfare plays at the finish: its voice is made now, not on that frame.
+        jashanSound?.PrepareVoice();
     }
 
     protected internal override void OnApplicationQuit() => Settings.SetInt(StoredKeys.InventoryStoredToLoad, 1);

@@ -127,4 +127,25 @@ public class RoutineTests : EngineTestBase
         Tick(30);
         Assert.Equal(0, host.Calls);
     }
+
+    [Fact]
+    public void Delayed_calls_are_reused_without_allocating_and_a_cancelled_one_stays_cancelled()
+    {
+        var host = Spawn<Host>();
+        for (int i = 0; i < 2; i++)
+        {
+            host.Invoke(nameof(Host.Ping), 0.1f);
+            host.CancelInvoke(nameof(Host.Ping));
+            Tick(30);
+        }
+        Assert.Equal(0, host.Calls);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Invoke(nameof(Host.Ping), 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.IsInvoking(nameof(Host.Ping)));
+        Tick(30);
+        Assert.Equal(1, host.Calls);
+        Assert.False(host.IsInvoking(nameof(Host.Ping)));
+    }
 }
