@@ -208,6 +208,8 @@ public static class OffroadLevelContent
             var group = Child(root, "Off Limits " + n++);
             Volume(group, "Fenced Ground", box, CollisionDetection.FailedTag);
             var corners = box.Corners();
+            // One mesh for the whole fence: its posts would otherwise fall into several merged areas.
+            var fence = new MeshBuilder();
             for (int side = 0; side < 4; side++)
             {
                 var a = corners[side];
@@ -216,10 +218,10 @@ public static class OffroadLevelContent
                 for (int i = 0; i < posts; i++)
                 {
                     var p = Vector2.Lerp(a, b, i / (float)posts);
-                    TrackVisuals.Visual("Fence Post", visuals.FencePostMesh, visuals.Fence, group.Transform,
-                        new Vector3(p.X, layout.Terrain.HeightAt(p.X, p.Y) + 0.65f, p.Y));
+                    fence.AddMesh(visuals.FencePostMesh, Matrix4x4.CreateTranslation(p.X, layout.Terrain.HeightAt(p.X, p.Y) + 0.65f, p.Y));
                 }
             }
+            TrackVisuals.Visual("Fence", fence.ToMesh("Fence"), visuals.Fence, group.Transform);
             for (int i = 0; i < 4; i++)
             {
                 var p = Vector2.Lerp(corners[i], corners[(i + 1) % 4], 0.5f);
