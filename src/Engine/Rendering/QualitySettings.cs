@@ -33,6 +33,15 @@ public static class QualitySettings
 
     public static QualityProfile Current => Profiles[Level];
 
+    /// <summary>
+    /// The level this renderer can hold at 60 Hz when a machine's hardware figures ask for
+    /// <paramref name="level"/>: on a CPU rasterizer a large memory and many cores still draw every
+    /// pixel in software, so no more than <see cref="SoftwareDefaultLevel"/>. A player's own choice is
+    /// not held to it.
+    /// </summary>
+    public static int AffordableLevel(int level) =>
+        GameEngine.Current.Rendering.SoftwareRasterizer ? Math.Min(level, SoftwareDefaultLevel) : level;
+
     public static int GetQualityLevel() => Level;
 
     /// <summary>Changes take effect from the next frame; everything is cheap to switch, so the flag is only for callers that pass it.</summary>

@@ -85,7 +85,7 @@ public sealed class gametime_manager : Component
         int seconds = (int)t % 60;
         int minutes = (int)MathF.Abs(t / 60f);
 
-        if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;
+        if (t >= 0f && !isGamePaused && !Holding()) timeToCompleteLevel = t - Time.DeltaTime;
 
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
@@ -104,6 +104,21 @@ public sealed class gametime_manager : Component
             string label = total >= 0 && total < _labels.Length ? _labels[total] : FormatLabel(minutes, seconds);
             if (timecounterText != null) timecounterText.Text = label;
         }
+    }
+
+    /// <summary>
+    /// The clock holds while the level waits for START with nothing covering it (the jeep cannot move
+    /// yet; a loading cover still counts, as the limits include it) and once the level is won or failed:
+    /// leaving a result screen runs the game clock again, and a late time-up would stop the way out.
+    /// </summary>
+    private static bool Holding()
+    {
+        var controller = GamePlay_Handler.instance;
+        if (controller == null) return false;
+        if (controller.success || controller.Fail_store is { ActiveSelf: true }) return true;
+        if (controller.started) return false;
+        var cover = Spwan_objects.Instance?.dummyloading;
+        return cover == null || !cover.ActiveSelf;
     }
 
     /// <summary>Gives 10 more seconds after a time-up (an extra-time offer); the time-up flag stays set.</summary>

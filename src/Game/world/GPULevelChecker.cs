@@ -47,7 +47,8 @@ public sealed class GPULevelChecker : Component
         var tier = TierOf(score);
         graphicLevelGPUBased = tier;
         // A quality the player chose in the settings outranks the machine's tier.
-        if (!GraphicsChoice.ApplyStored()) QualitySettings.SetQualityLevel(QualityLevelOf(tier), applyExpensiveChanges: true);
+        // On software GL the tier's level is held to what the CPU rasterizer draws at 60 Hz.
+        if (!GraphicsChoice.ApplyStored()) QualitySettings.SetQualityLevel(QualitySettings.AffordableLevel(QualityLevelOf(tier)), applyExpensiveChanges: true);
         Log.Info($"Graphics tier {tier}: score {score:0.0} from {_device.SystemMemoryMB} MB memory, {_device.GraphicsMemoryMB} MB graphics memory, " +
             $"{_device.ProcessorCount} processors at {_device.ProcessorFrequencyMHz} MHz; quality level {QualitySettings.Names[QualitySettings.GetQualityLevel()]}.");
         _onLowMemory = () =>

@@ -22,8 +22,32 @@ public class CountdownTests : GameplayTestBase
         LoadLevel();
         var label = Countdown.timecounterText!;
         Assert.Equal(gametime_manager.FormatRemaining(limit), label.Text);
+        Controller.StartGame();
         Tick(59);
         Assert.Equal(gametime_manager.FormatRemaining(limit - 1), label.Text);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.GameplayOffroad, StoredKeys.ModeOffRoad)]
+    [InlineData(SceneNames.GameplayDaySnow, StoredKeys.ModeCareer)]
+    public void The_clock_holds_on_the_start_card_once_the_cover_is_down_and_runs_after_start(string scene, int mode)
+    {
+        SetMode(mode, 0);
+        LoadLevel(scene);
+        var cover = Spwan_objects.Instance!.dummyloading;
+        float before = Countdown.RemainingSeconds;
+        Assert.True(TickUntil(() => cover == null || !cover.ActiveSelf, 10 * 60));
+        // The loading cover is part of the limit; the wait on the card is not.
+        if (cover != null) Assert.True(Countdown.RemainingSeconds < before - 3f);
+        Tick();
+        float onCard = Countdown.RemainingSeconds;
+        TickSeconds(20);
+        Assert.Equal(onCard, Countdown.RemainingSeconds);
+        Assert.False(Countdown.Timeup);
+
+        Click("Notify_Start");
+        TickSeconds(2);
+        Assert.InRange(Countdown.RemainingSeconds, onCard - 2.1f, onCard - 1.9f);
     }
 
     [Fact]
@@ -96,12 +120,13 @@ public class CountdownTests : GameplayTestBase
     }
 
     [Fact]
-    public void Time_up_before_the_start_button_takes_the_start_card_away()
+    public void A_level_ending_before_the_start_button_takes_the_start_card_away()
     {
         SetMode(StoredKeys.ModeOffRoad, 0);
         LoadLevel();
         Assert.True(Panels.notify_obj!.ActiveSelf);
-        Assert.True(TickUntil(() => Controller.TimeUp_store!.ActiveSelf, 120 * 60));
+        Controller.OnFailAfter(0.5f);
+        Assert.True(TickUntil(() => Controller.Fail_store!.ActiveSelf, 5 * 60));
         Assert.False(Panels.notify_obj.ActiveSelf);
     }
 

@@ -232,6 +232,19 @@ public class LevelRunTests : GameplayTestBase
     }
 
     [Theory]
+    [InlineData("Fail", "Fail_Menu")]
+    [InlineData("Success", "Success_Menu")]
+    public void The_way_to_the_menu_is_not_stopped_by_the_clock_running_out_behind_the_result(string screen, string button)
+    {
+        StartLevel();
+        Assert.True(TickUntil(() => Countdown.RemainingSeconds < 1f, 120 * 60));
+        ShowScreen(screen);
+        Click(button);
+        TickSeconds(3.1f);
+        Assert.Equal(SceneNames.MenuHandler, Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
     [InlineData(StoredKeys.ModeOffRoad, 0, 3, SceneNames.GameplayOffroad, 4, "NextLevel_MODE_SnowMode_LVL_4")]
     [InlineData(StoredKeys.ModeCareer, 0, 14, SceneNames.GameplayDaySnow, 15, "NextLevel_MODE_DayMode_LVL_15")]
     [InlineData(StoredKeys.ModeOffRoad, 0, 15, SceneNames.MenuHandler, 15, "NextLevel_MODE_SnowMode_LVL_15")]

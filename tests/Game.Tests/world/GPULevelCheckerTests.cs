@@ -45,6 +45,20 @@ public class GPULevelCheckerTests : GameplayTestBase
         Assert.Equal(0, QualitySettings.GetQualityLevel());
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void On_a_software_rasterizer_a_high_tier_gets_the_affordable_level_but_the_players_choice_stands(bool playerChose, int quality)
+    {
+        Engine.Rendering.SoftwareRasterizer = true;
+        Engine.Device = new DeviceInfo { SystemMemoryMB = 24000, ProcessorCount = 15, ProcessorFrequencyMHz = 2600 };
+        if (playerChose) GraphicsChoice.Choose(2);
+        Spawn<GPULevelChecker>("Checker");
+        Tick();
+        Assert.Equal(Tier.High, GPULevelChecker.graphicLevelGPUBased);
+        Assert.Equal(quality, QualitySettings.GetQualityLevel());
+    }
+
     [Fact]
     public void A_second_checker_removes_itself_and_low_memory_quits_through_the_quit_path()
     {

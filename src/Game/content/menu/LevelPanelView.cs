@@ -15,7 +15,7 @@ public sealed class LevelPanelView : MenuPanel
         Backdrop();
         BackButton(Panel, menu.level_back);
         Title(Panel, "SELECT A LEVEL");
-        var caption = UiBuilder.Label(Panel, "Mode Caption", UiPlacement.Top(0, 84, 900, 34), "", UiStyle.BodySize - 2, color: UiStyle.Accent);
+        var caption = UiBuilder.Label(Panel, "Mode Caption", UiPlacement.Top(0, 98, 900, 34), "", UiStyle.BodySize - 2, color: UiStyle.Accent);
         var captionWriter = Root.AddComponent<LevelChoiceCaption>();
         captionWriter.Caption = caption;
 

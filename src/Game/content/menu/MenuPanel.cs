@@ -27,8 +27,9 @@ public abstract class MenuPanel : PanelView
         return button;
     }
 
-    protected static Label Title(UiElement parent, string text, float y = 22) =>
-        UiBuilder.Label(parent, "Title", UiPlacement.Top(0, y, 900, 60), text, UiStyle.TitleSize - 10);
+    // Below the 50 px banner ad that sits at the top centre of every menu panel.
+    protected static Label Title(UiElement parent, string text, float y = 50) =>
+        UiBuilder.Label(parent, "Title", UiPlacement.Top(0, y, 900, 46), text, UiStyle.TitleSize - 10);
 
     /// <summary>
     /// A tutorial pointer: an amber note with a breathing halo behind it. Only the halo scales, so the
