@@ -37,7 +37,7 @@ internal sealed class LabelTextLayout
         _spare.AddRange(Lines);
         Lines.Clear();
         Widths.Clear();
-        var rest = label.Text.AsSpan();
+        var rest = label.TextSpan;
         while (true)
         {
             int end = rest.IndexOf('\n');

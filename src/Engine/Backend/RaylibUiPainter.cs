@@ -234,7 +234,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
     private unsafe void DrawLabel(Label label)
     {
-        if (label.Text.Length == 0) return;
+        if (label.TextSpan.IsEmpty) return;
         var col = ToRaylib(label.Color, label.EffectiveOpacity);
         if (col.A == 0) return;
         float k = _scale * label.LayoutScale.Y;

@@ -11,6 +11,7 @@ namespace Ridgeback.Engine;
 public sealed class ParticleEmitter : Component
 {
     private Particle[] _particles = Array.Empty<Particle>();
+    private int _maxParticles = 500;
     private int _count;
     private float _rateCarry;
     private uint _random = 0x9E3779B9u;
@@ -20,7 +21,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Particles thrown when the object wakes, then <see cref="Rate"/> keeps going if positive.</summary>
     public int BurstOnStart { get; set; }
     public bool PlayOnAwake { get; set; } = true;
-    public int MaxParticles { get; set; } = 500;
+    /// <summary>The pool is sized here, as the emitter is built, so the first burst in play allocates nothing.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set { _maxParticles = value; EnsureCapacity(); }
+    }
     public float LifetimeMin { get; set; } = 1f;
     public float LifetimeMax { get; set; } = 2f;
     public float SpeedMin { get; set; } = 2f;
@@ -43,6 +49,8 @@ public sealed class ParticleEmitter : Component
     public bool Round { get; set; }
     /// <summary>Runs on real time, for effects that must keep moving while the game is slowed or paused (result screens).</summary>
     public bool UseUnscaledTime { get; set; }
+
+    public ParticleEmitter() => EnsureCapacity();
 
     public bool IsPlaying { get; private set; }
     public int ParticleCount => _count;

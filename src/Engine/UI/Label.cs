@@ -10,16 +10,56 @@ public class Label : UiElement
     private bool _bold;
     private bool _wordWrap;
 
+    // Set through SetText: the characters live here and no string is made unless Text is read.
+    private char[]? _chars;
+    private int _charCount;
+    private bool _inChars;
+
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_inChars)
+            {
+                _text = new string(_chars!, 0, _charCount);
+                _inChars = false;
+            }
+            return _text;
+        }
         set
         {
             value ??= "";
-            if (ReferenceEquals(_text, value) || _text == value) return;
+            if (!_inChars && (ReferenceEquals(_text, value) || _text == value)) return;
+            _inChars = false;
             _text = value;
             TextVersion++;
         }
+    }
+
+    /// <summary>The text as the painter reads it, without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _inChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters (a readout formatted in play) into a buffer this label keeps,
+    /// so changing it allocates nothing once <see cref="ReserveText"/> made room.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextSpan)) return;
+        ReserveText(text.Length);
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _inChars = true;
+        TextVersion++;
+    }
+
+    /// <summary>Makes room for <paramref name="length"/> characters of <see cref="SetText"/>, as the label is built.</summary>
+    public void ReserveText(int length)
+    {
+        if (_chars != null && _chars.Length >= length) return;
+        var next = new char[Math.Max(length, 16)];
+        if (_inChars) _chars.AsSpan(0, _charCount).CopyTo(next);
+        _chars = next;
     }
 
     public float FontSize

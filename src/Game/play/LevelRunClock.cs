@@ -86,16 +86,52 @@ public sealed class LevelRunClock : Component
     /// <summary>"m:ss.t", e.g. 83.42 s reads 1:23.4.</summary>
     public static string FormatTime(float seconds)
     {
-        if (!float.IsFinite(seconds) || seconds < 0f) return "-:--.-";
-        int tenths = (int)MathF.Round(seconds * 10f);
-        return (tenths / 600) + ":" + (tenths / 10 % 60).ToString("00") + "." + tenths % 10;
+        Span<char> text = stackalloc char[TextLength];
+        return new string(text[..FormatTime(seconds, text)]);
     }
 
     /// <summary>"+1.2" slower, "-0.8" faster (one decimal), empty without a best to compare with.</summary>
     public static string FormatDelta(float delta)
     {
-        if (!float.IsFinite(delta)) return "";
-        int tenths = (int)MathF.Round(delta * 10f);
-        return (tenths < 0 ? "-" : "+") + Math.Abs(tenths) / 10 + "." + Math.Abs(tenths) % 10;
+        Span<char> text = stackalloc char[TextLength];
+        return new string(text[..FormatDelta(delta, text)]);
+    }
+
+    /// <summary>The longest text either formatter writes.</summary>
+    public const int TextLength = 16;
+
+    /// <summary><see cref="FormatTime(float)"/> into <paramref name="into"/> (at least <see cref="TextLength"/> long); returns the length.</summary>
+    public static int FormatTime(float seconds, Span<char> into)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f) return Write("-:--.-", into, 0);
+        long tenths = (long)MathF.Round(MathF.Min(seconds, 1e9f) * 10f);
+        (tenths / 600).TryFormat(into, out int n);
+        into[n++] = ':';
+        (tenths / 10 % 60).TryFormat(into[n..], out int m, "00");
+        n += m;
+        into[n++] = '.';
+        into[n++] = (char)('0' + tenths % 10);
+        return n;
+    }
+
+    /// <summary><see cref="FormatDelta(float)"/> into <paramref name="into"/> (at least <see cref="TextLength"/> long); returns the length.</summary>
+    public static int FormatDelta(float delta, Span<char> into)
+    {
+        if (!float.IsFinite(delta)) return 0;
+        long tenths = (long)MathF.Round(Math.Clamp(delta, -1e9f, 1e9f) * 10f);
+        into[0] = tenths < 0 ? '-' : '+';
+        tenths = Math.Abs(tenths);
+        (tenths / 10).TryFormat(into[1..], out int n);
+        n++;
+        into[n++] = '.';
+        into[n++] = (char)('0' + tenths % 10);
+        return n;
+    }
+
+    /// <summary>Copies <paramref name="text"/> into <paramref name="into"/> at <paramref name="at"/>; returns the new length.</summary>
+    public static int Write(ReadOnlySpan<char> text, Span<char> into, int at)
+    {
+        text.CopyTo(into[at..]);
+        return at + text.Length;
     }
 }

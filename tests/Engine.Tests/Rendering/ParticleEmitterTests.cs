@@ -28,6 +28,18 @@ public class ParticleEmitterTests : EngineTestBase
     }
 
     [Fact]
+    public void A_built_emitter_allocates_nothing_for_its_first_particles_in_play()
+    {
+        var e = Emitter(p => { p.MaxParticles = 300; p.PlayOnAwake = false; });
+        Tick(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.Emit(250);
+        e.Simulate(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(250, e.ParticleCount);
+    }
+
+    [Fact]
     public void Burst_respects_the_cap_and_gravity_pulls_particles_down()
     {
         var e = Emitter(p => { p.PlayOnAwake = false; p.Rate = 0; p.BurstOnStart = 50; p.MaxParticles = 40; p.SpeedMin = p.SpeedMax = 0; p.LifetimeMin = p.LifetimeMax = 5; });

@@ -166,4 +166,28 @@ public class WidgetTests : UiTestBase
         Tick(10);
         Assert.Equal(settled, view.Offset.X);
     }
+
+    [Fact]
+    public void Text_set_from_characters_reads_back_and_changes_without_allocating()
+    {
+        var label = new GameObject("readout").AddComponent<Label>();
+        label.ReserveText(32);
+        label.SetText("CHECKPOINT 1   0:12.3");
+        int version = label.TextVersion;
+        label.SetText("CHECKPOINT 1   0:12.3");
+        Assert.Equal(version, label.TextVersion);
+
+        Span<char> next = stackalloc char[] { 'F', 'I', 'N', 'I', 'S', 'H' };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetText(next);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(label.TextSpan.SequenceEqual("FINISH"));
+        Assert.Equal(version + 1, label.TextVersion);
+
+        Assert.Equal("FINISH", label.Text);
+        label.Text = "FINISH";
+        Assert.Equal(version + 1, label.TextVersion);
+        label.Text = "NEW BEST";
+        Assert.Equal("NEW BEST", label.TextSpan.ToString());
+    }
 }

@@ -112,6 +112,15 @@ public class RunTimesTests : GameplayTestBase
     [InlineData(83.42f, "1:23.4")]
     [InlineData(59.96f, "1:00.0")]
     [InlineData(5f, "0:05.0")]
+    [InlineData(float.PositiveInfinity, "-:--.-")]
     public void Times_read_minutes_seconds_and_tenths(float seconds, string text) =>
         Assert.Equal(text, LevelRunClock.FormatTime(seconds));
+
+    [Theory]
+    [InlineData(-0.8f, "-0.8")]
+    [InlineData(12.34f, "+12.3")]
+    [InlineData(-0.04f, "+0.0")]
+    [InlineData(float.NaN, "")]
+    public void Split_deltas_read_signed_tenths(float delta, string text) =>
+        Assert.Equal(text, LevelRunClock.FormatDelta(delta));
 }

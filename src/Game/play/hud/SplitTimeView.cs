@@ -24,6 +24,8 @@ public sealed class SplitTimeView : Component
         panel.RaycastTarget = false;
         var split = UiBuilder.Label(panel, "Split", UiPlacement.Fill(18, 0, 120, 0), "", UiStyle.BodySize - 2, TextAnchor.MiddleLeft);
         var delta = UiBuilder.Label(panel, "SplitDelta", UiPlacement.Fill(300, 0, 18, 0), "", UiStyle.BodySize - 2, TextAnchor.MiddleRight);
+        split.ReserveText(SplitTextLength);
+        delta.ReserveText(LevelRunClock.TextLength);
         panel.GameObject.SetActive(false);
         var view = slot.GameObject.AddComponent<SplitTimeView>();
         view.Panel = panel.GameObject;
@@ -45,18 +47,30 @@ public sealed class SplitTimeView : Component
         if (_hideAt >= 0f && Time.RealTimeSinceStartup >= _hideAt) Show(null);
     }
 
-    // Texts are built here, once per checkpoint, never per frame.
+    // "CHECKPOINT 12   1:23.4" at most, with room to spare; the labels keep the characters.
+    private const int SplitTextLength = 48;
+
+    // Texts are written into the labels' own buffers: a checkpoint allocates nothing.
     private void Show(LevelRunClock? clock)
     {
         bool on = clock != null;
         Panel?.SetActive(on);
         _hideAt = on ? (float)Time.RealTimeSinceStartup + ShowSeconds : -1f;
         if (clock == null) return;
-        bool finish = clock.Finished;
-        string what = finish ? (clock.NewBest ? "NEW BEST" : "FINISH") : "CHECKPOINT " + (clock.LastSplitIndex + 1);
-        if (Split != null) Split.Text = what + "   " + LevelRunClock.FormatTime(clock.LastSplit);
+        Span<char> text = stackalloc char[SplitTextLength];
+        int n;
+        if (clock.Finished) n = LevelRunClock.Write(clock.NewBest ? "NEW BEST" : "FINISH", text, 0);
+        else
+        {
+            n = LevelRunClock.Write("CHECKPOINT ", text, 0);
+            (clock.LastSplitIndex + 1).TryFormat(text[n..], out int digits);
+            n += digits;
+        }
+        n = LevelRunClock.Write("   ", text, n);
+        n += LevelRunClock.FormatTime(clock.LastSplit, text[n..]);
+        Split?.SetText(text[..n]);
         if (Delta == null) return;
-        Delta.Text = LevelRunClock.FormatDelta(clock.LastSplitDelta);
+        Delta.SetText(text[..LevelRunClock.FormatDelta(clock.LastSplitDelta, text)]);
         Delta.Color = clock.LastSplitDelta <= 0f ? UiStyle.Success : UiStyle.Danger;
     }
 }
