@@ -12,7 +12,9 @@ namespace Ridgeback.Engine;
 /// </summary>
 internal sealed class StaticBatcher
 {
-    public const float CellSize = 64f;
+    // Scenery is sparse (a few trees per 64 m square): a larger area costs a few thousand more
+    // vertices out of sight but far fewer draws, and the draw is what a software rasterizer pays for.
+    public const float CellSize = 128f;
 
     private readonly Dictionary<(int X, int Z), Cell> _cells = new();
     private readonly List<Cell> _dirty = new();

@@ -15,6 +15,9 @@ public sealed class GamePlay_Handler : Component
     public const float NextWaitReal = 5f;
     public const float MenuWait = 3f;
     public const int RewardedBonus = 3000;
+    /// <summary>The rating question waits for the third level and stops after this many "later" answers.</summary>
+    public const int RatingFromLevel = 2;
+    public const int RatingLaterLimit = 3;
 
     private static readonly Wait RestartWait = Wait.RealSeconds(RestartWaitReal);
     private static readonly Wait NextWait = Wait.RealSeconds(NextWaitReal);
@@ -39,6 +42,8 @@ public sealed class GamePlay_Handler : Component
     public Label? TimeBonus;
     public Label? TotalBonus;
     public GameObject? dummy;
+    /// <summary>The rating question, asked over the level-complete card.</summary>
+    public GameObject? RatePrompt;
     /// <summary>Rim colours the garage parts applier paints the spawned jeep with.</summary>
     public Material[] rim_color_materials = Array.Empty<Material>();
 
@@ -48,6 +53,7 @@ public sealed class GamePlay_Handler : Component
     public bool started;
 
     private int total;
+    private bool _paid;
 
     protected internal override void Awake()
     {
@@ -116,6 +122,14 @@ public sealed class GamePlay_Handler : Component
     public void OnSuccess()
     {
         success = true;
+        // A second call (the rating prompt's "later" after the automatic payout) shows the screen again
+        // but pays nothing more: the level is paid once.
+        if (_paid)
+        {
+            Panels?.Dia_Success();
+            return;
+        }
+        _paid = true;
         if (GlobalScripts.Currentplayer_Selectedfortry) GlobalScripts.Playertried_Selectedfortry = true;
         GlobalScripts.Currentplayer_Selectedfortry = false;
 
@@ -130,7 +144,13 @@ public sealed class GamePlay_Handler : Component
         Coins.Grant(total);
         SetText(TotalBonus, total.ToString());
         Settings.SetInt(StoredKeys.GamePlayBonus, 0);
+        if (RatePrompt != null && ShouldAskForRating()) RatePrompt.SetActive(true);
     }
+
+    private bool ShouldAskForRating() =>
+        Settings.GetInt(StoredKeys.Rated) == 0
+        && Settings.GetInt(StoredKeys.RateSeen) < RatingLaterLimit
+        && gametime_manager.instance?.LevelIndex >= RatingFromLevel;
 
     /// <summary>After the 3000-coin video: the whole raised total is paid once more.</summary>
     public void add_coins()
@@ -226,12 +246,14 @@ public sealed class GamePlay_Handler : Component
 
     public void OnRated()
     {
+        RatePrompt?.SetActive(false);
         Settings.SetInt(StoredKeys.Rated, 1);
         Panels?.Dia_Success();
     }
 
     public void OnLater()
     {
+        RatePrompt?.SetActive(false);
         OnSuccess();
         Settings.SetInt(StoredKeys.RateSeen, Settings.GetInt(StoredKeys.RateSeen, 0) + 1);
         Ads_Package.Instance?.HideBanner();

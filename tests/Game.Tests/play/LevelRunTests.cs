@@ -85,7 +85,7 @@ public class LevelRunTests : GameplayTestBase
     }
 
     [Fact]
-    public void The_rating_answers_repeat_the_success_screen_and_later_pays_the_completion_bonus_again()
+    public void The_rating_answers_repeat_the_success_screen_and_later_pays_nothing_more()
     {
         StartLevel();
         PayThreeCheckpoints();
@@ -95,8 +95,58 @@ public class LevelRunTests : GameplayTestBase
 
         Controller.OnLater();
         Assert.Equal(1, Int(StoredKeys.RateSeen));
-        Assert.Equal(1600, Int(StoredKeys.Currency));
+        Assert.Equal(1100, Int(StoredKeys.Currency));
+        Assert.Equal("1100", Controller.TotalBonus!.Text);
         Assert.Equal(3, EventCount("MISSIONSUCCESS_MODE_SnowMode_LVL_0")); // payout, rated, later
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(2, 0, 0, true)]
+    [InlineData(2, 1, 0, false)]
+    [InlineData(5, 0, 3, false)]
+    public void The_rating_question_is_asked_from_the_third_level_until_rated_or_put_off_three_times(int level, int rated, int later, bool asked)
+    {
+        Engine.Settings.SetInt(StoredKeys.Rated, rated);
+        Engine.Settings.SetInt(StoredKeys.RateSeen, later);
+        StartLevel(level: level);
+        PayThreeCheckpoints();
+        Tick();
+        Assert.True(Controller.Success_store!.ActiveSelf);
+        Assert.Equal(asked, Controller.RatePrompt!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Later_on_the_rating_question_leaves_the_paid_card_and_pays_nothing_more()
+    {
+        StartLevel(level: 2);
+        PayThreeCheckpoints();
+        Tick();
+        Click("Rate_Later");
+        Tick();
+        Assert.False(Controller.RatePrompt!.ActiveSelf);
+        Assert.True(Controller.Success_store!.ActiveSelf);
+        Assert.Equal(1, Int(StoredKeys.RateSeen));
+        Assert.Equal(1100, Int(StoredKeys.Currency));
+        Assert.Equal("1100", Controller.TotalBonus!.Text);
+    }
+
+    [Fact]
+    public void Enter_on_the_rating_question_rates_and_does_not_press_next_beneath_it()
+    {
+        StartLevel(level: 2);
+        PayThreeCheckpoints();
+        Tick();
+        ExternalPages.ClearRequests();
+        Engine.Input.SetKey(Key.Enter, true);
+        Tick();
+        Engine.Input.SetKey(Key.Enter, false);
+        Tick();
+        Assert.Equal(1, Int(StoredKeys.Rated));
+        Assert.Equal([MenuHandlerScene.Links.StorePage], ExternalPages.Requests);
+        Assert.False(Controller.RatePrompt!.ActiveSelf);
+        Assert.False(Controller.QualityLoading1!.ActiveSelf);
+        Assert.Equal(1100, Int(StoredKeys.Currency));
     }
 
     [Fact]

@@ -44,4 +44,65 @@ public sealed class ShowcaseCameraTests : EngineTestBase
         Tick();
         Assert.Equal(camera.Point1!.Position, camera.Transform.Position);
     }
+
+    private (OffroadCameraController Camera, Transform Look) ShowJeep()
+    {
+        var camera = Spawn<OffroadCameraController>("Showcase");
+        camera.distance = 10f;
+        camera.height = 2.5f;
+        camera.MinDistance = 6f;
+        camera.MaxDistance = 12f;
+        camera.Transform.Position = new Vector3(0, 2.5f, -10f);
+        Objects.Instantiate(new Template("jeep", () => JeepBuilder.BuildDisplay(JeepCatalog.Designs[0])), Vector3.Zero, Quaternion.Identity);
+        Tick(10);
+        return (camera, camera.Target!);
+    }
+
+    private static float Yaw(Vector3 offset) => MathF.Atan2(offset.X, offset.Z) * EulerAngles.Rad2Deg;
+
+    [Fact]
+    public void The_rotating_view_circles_the_jeep_at_its_distance_above_it()
+    {
+        var (camera, look) = ShowJeep();
+        camera.SetRotatingCamera();
+        Tick(120);
+        var offset = camera.Transform.Position - look.Position;
+        float yawBefore = Yaw(offset);
+        Tick(180);
+        offset = camera.Transform.Position - look.Position;
+        Assert.InRange(offset.Length(), 6f - 0.01f, 12f + 0.01f);
+        Assert.True(offset.Y > 0f, "camera below the jeep");
+        // Ten degrees a second, after the easing has caught up.
+        Assert.InRange(OffroadCameraController.ShortTurn(yawBefore, Yaw(offset)), 27f, 33f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(-offset)) > 0.99f, "not looking at the jeep");
+    }
+
+    [Fact]
+    public void The_free_view_stays_put_until_a_right_drag_or_scroll_and_choosing_it_again_brings_back_the_trailing_view()
+    {
+        var (camera, look) = ShowJeep();
+        var trailing = camera.Transform.Position;
+        Engine.Input.MousePosition = new Vector2(600, 300);
+        Tick(30);
+        Assert.Equal(trailing, camera.Transform.Position);
+
+        // A left drag is the turntable's, not the camera's.
+        Engine.Input.SetMouseButton(MouseButton.Left, true);
+        for (int i = 0; i < 10; i++) { Engine.Input.MousePosition += new Vector2(20, 0); Tick(); }
+        Engine.Input.SetMouseButton(MouseButton.Left, false);
+        Assert.Equal(trailing, camera.Transform.Position);
+
+        Engine.Input.SetMouseButton(MouseButton.Right, true);
+        for (int i = 0; i < 10; i++) { Engine.Input.MousePosition += new Vector2(20, 0); Tick(); }
+        Engine.Input.SetMouseButton(MouseButton.Right, false);
+        Tick(120);
+        float turned = OffroadCameraController.ShortTurn(Yaw(trailing - look.Position), Yaw(camera.Transform.Position - look.Position));
+        // 200 px of pointer at 0.1 a pixel and 4 degrees a unit.
+        Assert.InRange(MathF.Abs(turned), 75f, 85f);
+        Assert.InRange((camera.Transform.Position - look.Position).Length(), 6f - 0.01f, 12f + 0.01f);
+
+        camera.SetFreeCamera();
+        Tick();
+        Assert.True(Vector3.Distance(trailing, camera.Transform.Position) < 0.01f);
+    }
 }

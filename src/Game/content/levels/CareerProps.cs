@@ -14,7 +14,8 @@ public static class CareerProps
     private static readonly Mesh SignboardMesh = new MeshBuilder()
         .AddCylinder(0.12f, 3.2f, 8, Matrix4x4.CreateTranslation(0f, 1.6f, 0f))
         .AddBox(new Vector3(2.2f, 0.8f, 0.1f), Matrix4x4.CreateTranslation(0f, 3.4f, 0f)).ToMesh("Signboard");
-    private static readonly Mesh LampMesh = MeshBuilder.Sphere(0.28f, 10, 6, "Start lamp");
+    // The row of five lamps is one mesh: one draw instead of five while it is lit.
+    private static readonly Mesh LampRowMesh = BuildLampRow();
     private static readonly Mesh SawmillMesh = new MeshBuilder()
         .AddBox(new Vector3(10f, 5f, 7f), Matrix4x4.CreateTranslation(0f, 2.5f, 0f))
         .AddCone(7f, 3f, 4, Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 6.5f, 0f)).ToMesh("Sawmill");
@@ -35,8 +36,7 @@ public static class CareerProps
         var lamps = LevelShell.Child(root, "Start Lamps");
         lamps.Transform.Position = start.Position;
         lamps.Transform.Rotation = start.Rotation;
-        for (int i = -2; i <= 2; i++)
-            TrackVisuals.Visual("Lamp", LampMesh, LampMaterial, lamps.Transform, new Vector3(i * 0.8f, 5.4f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        TrackVisuals.Visual("Lamps", LampRowMesh, LampMaterial, lamps.Transform).GetComponent<MeshRenderer>()!.CastShadows = false;
         var off = lamps.AddComponent<offobject_time>();
         off.obj_ = lamps;
         off.time_to = StartLampSeconds;
@@ -56,6 +56,13 @@ public static class CareerProps
         sawmill.Transform.Position = layout.Start.Position - new Vector3(0f, 60f, 0f);
         TrackVisuals.Visual("Mill", SawmillMesh, SawmillMaterial, sawmill.Transform);
         sawmill.AddComponent<changeobject_positions>().terrain_positions = marker;
+    }
+
+    private static Mesh BuildLampRow()
+    {
+        var builder = new MeshBuilder();
+        for (int i = -2; i <= 2; i++) builder.AddSphere(0.28f, 10, 6, Matrix4x4.CreateTranslation(i * 0.8f, 5.4f, 0f));
+        return builder.ToMesh("Start lamps");
     }
 
     private static Material Lit(string name, Color colour)

@@ -148,6 +148,8 @@ public sealed class EnvironmentLooks
         surface.Transform.LocalScale = new Vector3(halfWidth * 2f, 1f, halfLength * 2f);
         var r = surface.GetComponent<MeshRenderer>()!;
         r.CastShadows = false;
+        // Its material is chosen once, on the first frame, before the area is merged for play.
+        r.Static = true;
         DressMud(r, Mud, SnowMud);
         var volume = LevelShell.Child(patch, "Mud Volume");
         volume.Tag = mud.MudTag;

@@ -85,6 +85,9 @@ public sealed class ShowroomStage
         var showcase = cameraObject.AddComponent<OffroadCameraController>();
         showcase.distance = 10.5f;
         showcase.height = 2.6f;
+        // The free view orbits at about the trailing view's distance, a little nearer or farther.
+        showcase.MinDistance = 6f;
+        showcase.MaxDistance = 13f;
         scene.Add(cameraObject);
         return new ShowroomStage(spawn.Transform, showcase);
     }

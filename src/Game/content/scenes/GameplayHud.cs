@@ -36,6 +36,7 @@ public sealed class GameplayHud
         SaveNoticeView.Build(context.Canvas);
         new PausePanelView(context);
         new SuccessScreenView(context);
+        new RatePromptView(context);
         ResultScreenView.Failed(context);
         ResultScreenView.TimeUp(context);
         context.Controller.Quality_loading = LoadingCoverPanel(context.Canvas, "LoadingCover");

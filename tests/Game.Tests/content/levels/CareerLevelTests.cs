@@ -52,6 +52,13 @@ public class CareerLevelTests : GameplayTestBase
         Assert.True(MathF.Abs(jeep.Position.Y - layout.Start.Position.Y) < 1.5f, $"jeep at {jeep.Position}, start {layout.Start.Position}");
         Assert.False(Controller.Fail_store!.ActiveSelf);
         Assert.Empty(Problems);
+
+        // Everything there is to draw before culling (the camera sees most of it): scenery merged into few draws.
+        var rendering = Engine.Rendering;
+        rendering.StaticBatches.Update();
+        int draws = rendering.StaticBatches.Batches.Count;
+        foreach (var r in rendering.Renderers) draws += r.Mesh?.SubMeshes.Count ?? 0;
+        Assert.True(draws <= 100, $"{draws} draws: {rendering.StaticBatches.Batches.Count} merged, {rendering.Renderers.Count} on their own");
     }
 
     public enum Group { Offroad, Ramp }
