@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using Ridgeback.Engine;
+using Ridgeback.Engine.Backend;
 using Ridgeback.Game;
 
 namespace Ridgeback.App;
 
 /// <summary>
-/// Content painted or synthesized in code that needs no window (the menu's icons, the jeeps' meshes,
-/// the sounds) is built on workers while the window opens, so the menu's first frame does not wait
+/// Content painted or synthesized in code that needs no window (the splash and menu pictures, the sky's
+/// clouds, the jeeps' meshes, the sounds) is built on workers while the window opens, so the menu's first frame does not wait
 /// for it. The main thread gets the same things from the same once-only builders, waiting for a
 /// worker that is mid-build.
 /// </summary>
@@ -14,6 +15,7 @@ public static class StartupWarmup
 {
     public static void Start()
     {
+        Queue(static () => { SplashArt.Company(); SplashArt.Title(); RaylibRenderer.PaintSky(); });
         Queue(static () => RuntimeHelpers.RunClassConstructor(typeof(MenuArt).TypeHandle));
         Queue(JeepCatalog.BuildMeshes);
         Queue(ClipSynth.BuildAll);
