@@ -1,3 +1,4 @@
+using Ridgeback.Engine.Backend;
 using Ridgeback.Engine;
 using Ridgeback.Game;
 
@@ -13,6 +14,49 @@ public static class GameHost
     {
         string? folder = DataFolder.Resolve(options.DataDir);
         Log.AttachDataFolder(folder);
+        RaylibPlatform? platform = null;
+        GameEngine? engine;
+        if (options.Headless) engine = Prepare(folder, options);
+        else
+        {
+            // Opening the window is the longest wait at start-up and needs nothing from the engine:
+            // the settings, services and content are set up on a worker meanwhile.
+            StartupWarmup.Start();
+            var preparing = Task.Run(() => Prepare(folder, options));
+            platform = new RaylibPlatform();
+            bool opened = platform.Open(hidden: false);
+            engine = preparing.GetAwaiter().GetResult();
+            if (!opened || engine == null)
+            {
+                if (!opened) Console.Error.WriteLine($"ridgeback: {platform.Error}");
+                platform.Close();
+                engine?.Dispose();
+                Log.DetachFile();
+                return opened ? CommandLine.UsageError : NoDisplay;
+            }
+        }
+        if (engine == null)
+        {
+            Log.DetachFile();
+            return CommandLine.UsageError;
+        }
+
+        string scene = options.Scene ?? GameContent.FirstScene;
+        try
+        {
+            return platform == null ? RunHeadless(engine, scene, options) : WindowLoop.Run(engine, scene, options, platform);
+        }
+        finally
+        {
+            engine.Quit();
+            engine.Dispose();
+            Log.DetachFile();
+        }
+    }
+
+    /// <summary>The engine with its settings, services and content; null (said on stderr) for an unknown scene.</summary>
+    private static GameEngine? Prepare(string? folder, LaunchOptions options)
+    {
         var engine = new GameEngine(SettingsStore.Open(folder));
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
@@ -24,7 +68,7 @@ public static class GameHost
         {
             Console.Error.WriteLine($"ridgeback: unknown scene '{scene}' (see --help)");
             engine.Dispose();
-            return CommandLine.UsageError;
+            return null;
         }
         foreach (var s in options.Settings)
         {
@@ -36,17 +80,7 @@ public static class GameHost
         // Before the first scene, so every scene's builders find the ad gateway.
         ServicesGateway.ShowFrameRate = options.ShowFps;
         ServicesGateway.KeepAlive(engine);
-
-        try
-        {
-            return options.Headless ? RunHeadless(engine, scene, options) : WindowLoop.Run(engine, scene, options);
-        }
-        finally
-        {
-            engine.Quit();
-            engine.Dispose();
-            Log.DetachFile();
-        }
+        return engine;
     }
 
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)

@@ -51,14 +51,9 @@ public static class WindowLoop
         return 0;
     }
 
-    public static int Run(GameEngine engine, string scene, LaunchOptions options)
+    /// <summary>Runs the game in <paramref name="platform"/>'s open window, which it closes at the end.</summary>
+    public static int Run(GameEngine engine, string scene, LaunchOptions options, RaylibPlatform platform)
     {
-        var platform = new RaylibPlatform();
-        if (!platform.Open(hidden: false))
-        {
-            Console.Error.WriteLine($"ridgeback: {platform.Error}");
-            return GameHost.NoDisplay;
-        }
         engine.Rendering.SoftwareRasterizer = platform.Software;
         engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         engine.Audio = new RaylibAudioDevice();

@@ -12,25 +12,39 @@ public static class ClipSynth
         _menuMusic, _rampLoop, _checkpointChime, _countdownTick;
 
     /// <summary>One second of low engine hum; every partial completes whole cycles, so it loops without a seam.</summary>
-    public static AudioClip EngineLoop => _engineLoop ??= MakeEngineLoop();
-    public static AudioClip Horn => _horn ??= MakeHorn();
-    public static AudioClip Crash => _crash ??= MakeCrash();
-    public static AudioClip Click => _click ??= MakeClick();
-    public static AudioClip Coin => _coin ??= MakeCoin();
-    public static AudioClip Celebration => _celebration ??= MakeCelebration();
-    public static AudioClip Splash => _splash ??= MakeSplash();
+    public static AudioClip EngineLoop => Once(ref _engineLoop, MakeEngineLoop);
+    public static AudioClip Horn => Once(ref _horn, MakeHorn);
+    public static AudioClip Crash => Once(ref _crash, MakeCrash);
+    public static AudioClip Click => Once(ref _click, MakeClick);
+    public static AudioClip Coin => Once(ref _coin, MakeCoin);
+    public static AudioClip Celebration => Once(ref _celebration, MakeCelebration);
+    public static AudioClip Splash => Once(ref _splash, MakeSplash);
     /// <summary>A 9.6 s arpeggiated C–G–Am–F loop; note tails wrap round to the top, so it loops without a seam.</summary>
-    public static AudioClip MenuMusic => _menuMusic ??= MakeMenuMusic();
+    public static AudioClip MenuMusic => Once(ref _menuMusic, MakeMenuMusic);
     /// <summary>An 8 s driving groove (Am–F–C–G at 120 beats a minute) for ramp levels; loops without a seam.</summary>
-    public static AudioClip RampLoop => _rampLoop ??= MakeRampLoop();
-    public static AudioClip CheckpointChime => _checkpointChime ??= MakeCheckpointChime();
-    public static AudioClip CountdownTick => _countdownTick ??= MakeCountdownTick();
+    public static AudioClip RampLoop => Once(ref _rampLoop, MakeRampLoop);
+    public static AudioClip CheckpointChime => Once(ref _checkpointChime, MakeCheckpointChime);
+    public static AudioClip CountdownTick => Once(ref _countdownTick, MakeCountdownTick);
 
-    /// <summary>Builds every clip now (about 0.1 s), so the first horn or menu track does not stall a frame.</summary>
+    // Clips may be built on a worker at start-up while the main thread asks for them.
+    private static readonly object BuildGate = new();
+
+    /// <summary>
+    /// Builds every clip now (about 0.1 s), the menu's first, so neither the first menu frame nor the
+    /// first horn stalls; safe to run on a worker while the window opens.
+    /// </summary>
     public static void BuildAll()
     {
-        _ = EngineLoop; _ = Horn; _ = Crash; _ = Click; _ = Coin; _ = Celebration; _ = Splash;
-        _ = MenuMusic; _ = RampLoop; _ = CheckpointChime; _ = CountdownTick;
+        _ = MenuMusic; _ = Click;
+        _ = EngineLoop; _ = Horn; _ = Crash; _ = Coin; _ = Celebration; _ = Splash;
+        _ = RampLoop; _ = CheckpointChime; _ = CountdownTick;
+    }
+
+    private static AudioClip Once(ref AudioClip? clip, Func<AudioClip> make)
+    {
+        var built = Volatile.Read(ref clip);
+        if (built != null) return built;
+        lock (BuildGate) return clip ??= make();
     }
 
     private static readonly double[] Pure = { 1 };

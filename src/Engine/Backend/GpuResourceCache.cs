@@ -59,18 +59,18 @@ internal sealed unsafe class GpuResourceCache : IDisposable
             return gpu.Texture;
         }
         Texture2D tex;
-        fixed (byte* p = data.Pixels)
+        var chain = MipChain.Build(data.Pixels, data.Width, data.Height, out int levels);
+        fixed (byte* p = chain)
         {
             tex = new Texture2D
             {
-                Id = Rlgl.LoadTexture(p, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(p, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, levels),
                 Width = data.Width,
                 Height = data.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, data.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[data] = new GpuTexture { Texture = tex, Version = data.Version, LastUsed = _frame };

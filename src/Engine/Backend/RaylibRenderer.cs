@@ -36,7 +36,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Raylib_cs.Material _skyMaterial;
     private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
     private readonly TextureData _softDot = TextureFactory.SoftDot();
-    private readonly TextureData _clouds = TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f);
+    // Shared and painted once, so a start-up worker can paint it while the window opens.
+    private static readonly Lazy<TextureData> Clouds = new(() => TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f));
     private readonly SkyLocations _skyLoc;
     private readonly Texture2D _white;
     private readonly Vector4[] _lightPosition = new Vector4[RaylibShaders.MaxLocalLights];
@@ -70,6 +71,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _skyMaterial.Shader = _sky;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>Paints the sky's cloud texture now; it needs no window, so it can be done on a worker.</summary>
+    public static void PaintSky() => _ = Clouds.Value;
 
     /// <summary>Drawn in order after the 3D scene, in window pixels.</summary>
     public List<IOverlayPainter> Overlays { get; } = new();
@@ -321,7 +325,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var sunColor = sun != null ? sky.SunColor * Math.Clamp(sun.Intensity, 0f, 1.5f) : Color.Black;
         Raylib.SetShaderValue(_sky, _skyLoc.Sun, new Vector4(sunColor.R, sunColor.G, sunColor.B, cosDisc), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_sky, _skyLoc.Extras, new Vector2(sky.Stars, sky.Clouds), ShaderUniformDataType.Vec2);
-        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Texture(_clouds);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Texture(Clouds.Value);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         float r = far * 0.5f;

@@ -11,4 +11,6 @@ public enum InputAction
     Horn,
     Camera,
     Pause,
+    /// <summary>Recover the jeep: back on its wheels at the last checkpoint.</summary>
+    Reset,
 }

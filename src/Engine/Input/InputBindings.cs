@@ -12,10 +12,10 @@ public sealed class InputBindings
     public static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
 
     /// <summary>Standard key of each action: what callers ask for and what on-screen controls press.</summary>
-    private static readonly Key[] StandardKeys = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.H, Key.C, Key.Escape];
+    private static readonly Key[] StandardKeys = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.H, Key.C, Key.Escape, Key.R];
     /// <summary>Keys that always work beside the bound one.</summary>
-    private static readonly Key[] FixedKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.None, Key.None, Key.None, Key.Escape];
-    private static readonly GamepadButton?[] DefaultPad = [null, null, null, null, GamepadButton.FaceDown, GamepadButton.FaceLeft, GamepadButton.FaceUp, GamepadButton.Start];
+    private static readonly Key[] FixedKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.None, Key.None, Key.None, Key.Escape, Key.None];
+    private static readonly GamepadButton?[] DefaultPad = [null, null, null, null, GamepadButton.FaceDown, GamepadButton.FaceLeft, GamepadButton.FaceUp, GamepadButton.Start, GamepadButton.Select];
     /// <summary>Keys that cannot be bound: they run menus and the window.</summary>
     private static readonly Key[] Reserved = [Key.None, Key.Enter, Key.Mouse0, Key.Mouse1, Key.F11];
 

@@ -18,9 +18,17 @@ public sealed class BindingCapture : Component
 
     public InputAction? Waiting { get; private set; }
     public bool WaitingForPad { get; private set; }
+    /// <summary>The control the last capture took its key or button from (it got the captured control's old one), if any.</summary>
+    public InputAction? Displaced { get; private set; }
+    /// <summary>The control of the last capture, and whether it took a gamepad button.</summary>
+    public InputAction? Captured { get; private set; }
+    public bool CapturedPad { get; private set; }
 
     public void Begin(InputAction action, bool pad)
     {
+        Displaced = null;
+        Captured = action;
+        CapturedPad = pad;
         Waiting = action;
         WaitingForPad = pad;
         SetBlocked(true);
@@ -48,7 +56,7 @@ public sealed class BindingCapture : Component
         if (WaitingForPad)
         {
             foreach (var b in PadButtons)
-                if (input.GetGamepadButtonDown(b)) { input.Bindings.SetPad(action, b); Cancel(); return; }
+                if (input.GetGamepadButtonDown(b)) { Displaced = PadHolder(input.Bindings, b, action); input.Bindings.SetPad(action, b); Cancel(); return; }
             // Backspace clears the gamepad button of the control.
             if (input.GetKeyDown(Key.Backspace)) { input.Bindings.SetPad(action, null); Cancel(); }
             return;
@@ -56,10 +64,25 @@ public sealed class BindingCapture : Component
         foreach (var key in Keys)
         {
             if (!input.GetKeyDown(key) || !InputBindings.CanBind(key)) continue;
+            Displaced = KeyHolder(input.Bindings, key, action);
             input.Bindings.SetKey(action, key);
             Cancel();
             return;
         }
+    }
+
+    private static InputAction? KeyHolder(InputBindings bindings, Key key, InputAction except)
+    {
+        for (int a = 0; a < InputBindings.ActionCount; a++)
+            if (a != (int)except && bindings.KeyOf((InputAction)a) == key) return (InputAction)a;
+        return null;
+    }
+
+    private static InputAction? PadHolder(InputBindings bindings, GamepadButton button, InputAction except)
+    {
+        for (int a = 0; a < InputBindings.ActionCount; a++)
+            if (a != (int)except && bindings.PadOf((InputAction)a) == button) return (InputAction)a;
+        return null;
     }
 
     private void SetBlocked(bool blocked)

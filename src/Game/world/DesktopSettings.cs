@@ -49,7 +49,9 @@ public static class DesktopSettings
             if (store.HasKey(keyKey))
             {
                 int k = store.GetInt(keyKey);
-                if (k < 0 || k >= keyCount || !bindings.SetKey(action, (Key)k))
+                // Pause keeps Escape, which can never be bound anew: a stored key it already has is no fault.
+                if (k == (int)bindings.KeyOf(action)) { }
+                else if (k < 0 || k >= keyCount || !bindings.SetKey(action, (Key)k))
                     Log.Warning($"Settings: {keyKey} = {k} is not a key that can be bound; keeping {bindings.KeyOf(action)}.");
             }
             if (store.HasKey(padKey))

@@ -107,6 +107,31 @@ public class RecoveryTests : GameplayTestBase
         Assert.Same(first, Spwan_objects.Instance!.spawnedVehicle);
     }
 
+    [Fact]
+    public void Recovery_follows_its_binding_and_a_key_or_button_given_to_another_control_no_longer_resets()
+    {
+        var bindings = Engine.Input.Bindings;
+        bindings.SetKey(InputAction.Reset, Key.T);
+        bindings.SetPad(InputAction.Horn, GamepadButton.Select); // recovery takes the horn's old button
+        Assert.Equal(GamepadButton.FaceLeft, bindings.PadOf(InputAction.Reset));
+        StartLevel();
+        var spawner = Spwan_objects.Instance!;
+        var hud = Engine.Scenes.Active.Roots.Single(r => r.Name == "HUD");
+        Assert.Equal("RESET (T)", hud.FindChild("Reset Button")!.GetComponentInChildren<Label>()!.Text);
+        Assert.Contains("Press T (gamepad Pad X)", hud.FindChild("RecoveryHintText")!.GetComponent<Label>()!.Text);
+
+        var first = spawner.spawnedVehicle!;
+        PressKey(Key.R);
+        PressPad(GamepadButton.Select);
+        Assert.Same(first, spawner.spawnedVehicle);
+
+        PressKey(Key.T);
+        var second = spawner.spawnedVehicle!;
+        Assert.NotSame(first, second);
+        PressPad(GamepadButton.FaceLeft);
+        Assert.NotSame(second, spawner.spawnedVehicle);
+    }
+
     [Theory]
     [InlineData(1f, 5f, 1f, false)]    // driving along
     [InlineData(1f, 0f, 0f, false)]    // standing, no throttle: waiting, not stuck

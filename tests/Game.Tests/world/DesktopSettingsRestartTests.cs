@@ -46,18 +46,28 @@ public sealed class DesktopSettingsRestartTests : IDisposable
         DisplaySettings.For(first).SetFullscreen(true);
         first.Input.Bindings.SetKey(InputAction.Handbrake, Key.B);
         first.Input.Bindings.SetPad(InputAction.Horn, GamepadButton.RightShoulder);
+        first.Input.Bindings.SetKey(InputAction.Reset, Key.T);
         Assert.True(UiSystem.For(first).Click("Settings_Layout_Next"));
         Assert.True(UiSystem.For(first).Click("Settings_Camera_Previous"));
         first.Quit();
         first.Dispose();
 
-        var second = Start();
+        var lines = new List<string>();
+        void Record(LogLevel level, string message) => lines.Add(message);
+        Log.LineWritten += Record;
+        GameEngine second;
+        try { second = Start(); }
+        finally { Log.LineWritten -= Record; }
+        // Every control was stored, Escape on pause too: none of it is a fault.
+        Assert.DoesNotContain(lines, l => l.Contains("Bind"));
         Assert.Equal(1, second.Rendering.QualityLevel);
         var display = DisplaySettings.For(second);
         Assert.True(display.Fullscreen);
         Assert.Equal((1600, 900), (display.WindowWidth, display.WindowHeight));
         Assert.Equal(Key.B, second.Input.Bindings.KeyOf(InputAction.Handbrake));
         Assert.Equal(GamepadButton.RightShoulder, second.Input.Bindings.PadOf(InputAction.Horn));
+        Assert.Equal(Key.T, second.Input.Bindings.KeyOf(InputAction.Reset));
+        Assert.Equal(GamepadButton.Select, second.Input.Bindings.PadOf(InputAction.Reset));
         Assert.Equal(0.75f, second.Input.Axes.SteerSensitivity);
         Assert.Equal(VehicleSettings.ControlTilt, DrivingChoices.ControlLayout);
         Assert.Equal(PlayerCameraMode.Hood, DrivingChoices.CameraView);

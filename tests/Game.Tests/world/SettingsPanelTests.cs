@@ -104,4 +104,46 @@ public sealed class SettingsPanelTests : GameplayTestBase
         Click(SettingsPanel.ResetBindingsName);
         Assert.Equal(Key.H, Engine.Input.Bindings.KeyOf(InputAction.Horn));
     }
+
+    [Fact]
+    public void Giving_the_recovery_button_to_another_control_moves_it_says_so_and_reset_restores_it()
+    {
+        var bindings = Engine.Input.Bindings;
+        Assert.Equal((Key.R, GamepadButton.Select), (bindings.KeyOf(InputAction.Reset), bindings.PadOf(InputAction.Reset)));
+        var panel = Open();
+        Assert.Equal("R", Caption(SettingsPanel.KeyButtonName(InputAction.Reset)));
+        Assert.Equal("Select", Caption(SettingsPanel.PadButtonName(InputAction.Reset)));
+
+        Click(SettingsPanel.PadButtonName(InputAction.Horn));
+        Engine.Input.GamepadConnected = true;
+        Engine.Input.SetGamepadButton(GamepadButton.Select, true);
+        Tick();
+        Engine.Input.SetGamepadButton(GamepadButton.Select, false);
+        Tick();
+        // One button, one control: the horn has Select, recovery took the horn's old button.
+        Assert.Equal(GamepadButton.Select, bindings.PadOf(InputAction.Horn));
+        Assert.Equal(GamepadButton.FaceLeft, bindings.PadOf(InputAction.Reset));
+        Assert.Equal("Pad X", Caption(SettingsPanel.PadButtonName(InputAction.Reset)));
+        Assert.Equal("Select moved from Reset jeep to Horn; Reset jeep now uses Pad X.", Caption(SettingsPanel.HintName, label: true));
+
+        Click(SettingsPanel.KeyButtonName(InputAction.Reset));
+        Engine.Input.SetKey(Key.H, true);
+        Tick();
+        Engine.Input.SetKey(Key.H, false);
+        Tick();
+        Assert.Equal((Key.H, Key.R), (bindings.KeyOf(InputAction.Reset), bindings.KeyOf(InputAction.Horn)));
+        Assert.Contains("Horn now uses R", Caption(SettingsPanel.HintName, label: true));
+
+        Click(SettingsPanel.ResetBindingsName);
+        Assert.Equal((Key.R, GamepadButton.Select), (bindings.KeyOf(InputAction.Reset), bindings.PadOf(InputAction.Reset)));
+        Assert.Equal((Key.H, GamepadButton.FaceLeft), (bindings.KeyOf(InputAction.Horn), bindings.PadOf(InputAction.Horn)));
+        Assert.Equal("Select", Caption(SettingsPanel.PadButtonName(InputAction.Reset)));
+        Assert.True(panel.IsShown);
+    }
+
+    private string Caption(string name, bool label = false)
+    {
+        var go = Engine.Scenes.Active.Roots.Select(r => r.Name == name ? r : r.FindChild(name)).First(g => g != null)!;
+        return (label ? go.GetComponent<Label>() : go.GetComponentInChildren<Label>())!.Text;
+    }
 }

@@ -88,6 +88,12 @@ public static class JeepCatalog
         resources.AddAsset(PlayerCars.AssetName, () => Catalogue(drivable, display));
     }
 
+    /// <summary>Builds every jeep's meshes now, the showroom's first jeep first (pure geometry, no window needed).</summary>
+    public static void BuildMeshes()
+    {
+        foreach (var design in Designs) JeepMeshes.For(design);
+    }
+
     public static Template?[] Templates()
     {
         var list = new Template?[Designs.Length];

@@ -198,9 +198,9 @@ public static class LevelShell
         // Among the driving buttons, so the finish and the result screens hide it with them.
         var controls = context.Usercontrols.GetComponent<UiElement>() ?? canvas;
         // Shown from the start: before the first checkpoint a reset goes back to the start line.
-        var reset = UiBuilder.Button(controls, "Reset Button", UiPlacement.TopLeft(24, 104, 170, 52), "RESET (R)", ButtonKind.Secondary, 20f);
-        reset.Hotkey = Key.R;
-        reset.GameObject.AddComponent<GamepadPress>().Pad = GamepadButton.Select;
+        var reset = UiBuilder.Button(controls, "Reset Button", UiPlacement.TopLeft(24, 104, 170, 52), $"RESET ({ControlNames.KeyName(GameEngine.Current.Input.Bindings.KeyOf(InputAction.Reset))})", ButtonKind.Secondary, 20f);
+        // The standard key answers to whatever key and gamepad button the player bound to recovery.
+        reset.Hotkey = InputBindings.StandardKey(InputAction.Reset);
         reset.OnClick.AddListener(ResetToCheckpoint);
 
         // Dark at the rim, only dimmed in the middle: the objective switch is covered while the road ahead stays in sight.

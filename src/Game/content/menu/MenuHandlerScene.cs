@@ -48,6 +48,8 @@ public static class MenuHandlerScene
         };
         foreach (var build in PanelBuilders) build(context);
         MenuOverlays.Build(context);
+        // On the first panel, so a player learns before playing that progress will not be kept.
+        if (context.Main != null) Hud.SaveNoticeView.BuildForMenu(context.Main.Panel);
 
         // Every panel but the first waits for its turn.
         for (int i = 1; i < menu.Menus.Count; i++) menu.Menus[i].SetActive(false);

@@ -7,16 +7,17 @@ public static class SplashArt
 {
     private const int Width = 640, Height = 360;
 
-    // Painted once per run: the title image also backs every loading panel.
-    private static TextureData? s_company, s_title;
+    // Painted once per run (the title image also backs every loading panel), possibly on a start-up worker.
+    private static readonly Lazy<TextureData> s_company = new(() => Paint("SplashCompany", Color.FromHex("#0E1A2B"), Color.FromHex("#25405E"),
+        Color.FromHex("#16263A"), Color.FromHex("#0B1420"), seed: 3));
+    private static readonly Lazy<TextureData> s_title = new(() => Paint("SplashTitle", Color.FromHex("#1B2840"), Color.FromHex("#E38B3A"),
+        Color.FromHex("#3B3A3F"), Color.FromHex("#15191C"), seed: 11));
 
     /// <summary>The maker's image: a night-blue sky over slate ridges.</summary>
-    public static TextureData Company() => s_company ??= Paint("SplashCompany", Color.FromHex("#0E1A2B"), Color.FromHex("#25405E"),
-        Color.FromHex("#16263A"), Color.FromHex("#0B1420"), seed: 3);
+    public static TextureData Company() => s_company.Value;
 
     /// <summary>The game's title image: a dusk sky over forest ridges.</summary>
-    public static TextureData Title() => s_title ??= Paint("SplashTitle", Color.FromHex("#1B2840"), Color.FromHex("#E38B3A"),
-        Color.FromHex("#3B3A3F"), Color.FromHex("#15191C"), seed: 11);
+    public static TextureData Title() => s_title.Value;
 
     private static TextureData Paint(string name, Color skyTop, Color skyHorizon, Color farRidge, Color nearRidge, int seed)
     {

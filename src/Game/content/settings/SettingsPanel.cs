@@ -17,10 +17,13 @@ public sealed class SettingsPanel : PanelView
 
     public static readonly string[] QualityButtonNames = ["Settings_Graphics_Low", "Settings_Graphics_Medium", "Settings_Graphics_High"];
 
-    private static readonly string[] ActionCaptions = ["Throttle", "Brake / reverse", "Steer left", "Steer right", "Handbrake", "Horn", "Camera view", "Pause"];
+    private static readonly string[] ActionCaptions = ["Throttle", "Brake / reverse", "Steer left", "Steer right", "Handbrake", "Horn", "Camera view", "Pause", "Reset jeep"];
     private const float CardWidth = 1160f;
     private const float CardHeight = 650f;
     private const float Row = 52f;
+    private const float BindingRow = 42f;
+    private const string CaptureHint = "Click a control, then press its new key or button. Esc cancels.";
+    public const string HintName = "Settings_BindingHint";
 
     private readonly GameSettings _settings;
     private readonly BindingCapture _capture;
@@ -33,6 +36,7 @@ public sealed class SettingsPanel : PanelView
     private readonly Label _windowSize;
     private readonly Label _layout;
     private readonly Label _cameraView;
+    private readonly Label _hint;
     private readonly Toggle _fullscreen;
 
     public GameSettings Settings => _settings;
@@ -111,13 +115,17 @@ public sealed class SettingsPanel : PanelView
         for (int a = 0; a < InputBindings.ActionCount; a++)
         {
             var action = (InputAction)a;
-            float y = 40 + a * 44;
+            float y = 40 + a * BindingRow;
             UiBuilder.Label(right, $"Action_{action}", UiPlacement.TopLeft(0, y, 240, 40), ActionCaptions[a], UiStyle.CaptionSize, TextAnchor.MiddleLeft);
             _keyButtons[a] = AddButton(right, KeyButtonName(action), UiPlacement.TopLeft(250, y, 140, 38), "", () => BeginCapture(action, pad: false), ButtonKind.Secondary, UiStyle.CaptionSize - 2);
             _padButtons[a] = AddButton(right, PadButtonName(action), UiPlacement.TopLeft(400, y, 140, 38), "", () => BeginCapture(action, pad: true), ButtonKind.Secondary, UiStyle.CaptionSize - 2);
         }
-        UiBuilder.Label(right, "Hint", UiPlacement.TopLeft(0, 40 + 8 * 44 + 4, 540, 30), "Click a control, then press its new key or button. Esc cancels.", UiStyle.CaptionSize - 4, TextAnchor.MiddleLeft, UiStyle.TextSecondary, bold: false);
-        var reset = AddButton(card, ResetBindingsName, UiPlacement.BottomRight(36 + 200 + 16, 28, 260, 60), "RESET CONTROLS", () => GameEngine.Current.Input.Bindings.ResetToDefaults(), ButtonKind.Secondary, UiStyle.CaptionSize);
+        _hint = UiBuilder.Label(right, HintName, UiPlacement.TopLeft(0, 40 + InputBindings.ActionCount * BindingRow + 4, 540, 30), CaptureHint, UiStyle.CaptionSize - 4, TextAnchor.MiddleLeft, UiStyle.TextSecondary, bold: false);
+        var reset = AddButton(card, ResetBindingsName, UiPlacement.BottomRight(36 + 200 + 16, 28, 260, 60), "RESET CONTROLS", () =>
+        {
+            GameEngine.Current.Input.Bindings.ResetToDefaults();
+            _hint.Text = CaptureHint;
+        }, ButtonKind.Secondary, UiStyle.CaptionSize);
 
         var close = AddBackButton(card, CloseButtonName, UiPlacement.BottomRight(36, 28, 200, 60), "DONE", () =>
         {
@@ -128,6 +136,7 @@ public sealed class SettingsPanel : PanelView
         _capture.Blocked.Add(close);
         _capture.Blocked.Add(reset);
         _capture.Ended += ShowBindings;
+        _capture.Ended += ShowMove;
         GameEngine.Current.Input.Bindings.Changed += ShowBindings;
         display.Changed += ShowDisplay;
         settings.Changed += ShowValues;
@@ -145,6 +154,17 @@ public sealed class SettingsPanel : PanelView
         _capture.Begin(action, pad);
         var b = pad ? _padButtons[(int)action] : _keyButtons[(int)action];
         SetCaption(b, pad ? "Press…" : "Press a key…");
+    }
+
+    // One key or button drives one control: say where the taken one went, so the swap is not silent.
+    private void ShowMove()
+    {
+        _hint.Text = CaptureHint;
+        if (_capture.Displaced is not { } from || _capture.Captured is not { } to) return;
+        var bindings = GameEngine.Current.Input.Bindings;
+        string taken = _capture.CapturedPad ? ControlNames.PadName(bindings.PadOf(to), to) : ControlNames.KeyName(bindings.KeyOf(to));
+        string left = _capture.CapturedPad ? ControlNames.PadName(bindings.PadOf(from), from) : ControlNames.KeyName(bindings.KeyOf(from));
+        _hint.Text = $"{taken} moved from {ActionCaptions[(int)from]} to {ActionCaptions[(int)to]}; {ActionCaptions[(int)from]} now uses {left}.";
     }
 
     private void StepWindow(int step)
@@ -209,8 +229,8 @@ public sealed class SettingsPanel : PanelView
         for (int a = 0; a < InputBindings.ActionCount; a++)
         {
             var action = (InputAction)a;
-            SetCaption(_keyButtons[a], KeyName(bindings.KeyOf(action)) + FixedSuffix(action));
-            SetCaption(_padButtons[a], PadName(bindings.PadOf(action), action));
+            SetCaption(_keyButtons[a], ControlNames.KeyName(bindings.KeyOf(action)) + FixedSuffix(action));
+            SetCaption(_padButtons[a], ControlNames.PadName(bindings.PadOf(action), action));
         }
     }
 
@@ -228,42 +248,6 @@ public sealed class SettingsPanel : PanelView
         Key.Left => " / ←",
         Key.Right => " / →",
         _ => "",
-    };
-
-    public static string KeyName(Key key) => key switch
-    {
-        Key.None => "-",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(),
-        Key.Escape => "Esc",
-        Key.LeftShift => "Shift",
-        Key.RightShift => "R Shift",
-        Key.LeftControl => "Ctrl",
-        Key.RightControl => "R Ctrl",
-        Key.LeftAlt => "Alt",
-        _ => key.ToString(),
-    };
-
-    private static string PadName(GamepadButton? button, InputAction action) => button switch
-    {
-        null => action switch
-        {
-            InputAction.Throttle => "R trigger",
-            InputAction.Brake => "L trigger",
-            InputAction.SteerLeft or InputAction.SteerRight => "Stick",
-            _ => "-",
-        },
-        GamepadButton.FaceDown => "Pad A",
-        GamepadButton.FaceRight => "Pad B",
-        GamepadButton.FaceLeft => "Pad X",
-        GamepadButton.FaceUp => "Pad Y",
-        GamepadButton.LeftShoulder => "LB",
-        GamepadButton.RightShoulder => "RB",
-        GamepadButton.DpadUp => "D-pad up",
-        GamepadButton.DpadDown => "D-pad down",
-        GamepadButton.DpadLeft => "D-pad left",
-        GamepadButton.DpadRight => "D-pad right",
-        GamepadButton.Select => "Select",
-        _ => "Start",
     };
 
     private static string Percent(float v) => $"{(int)MathF.Round(v * 100f)}%";

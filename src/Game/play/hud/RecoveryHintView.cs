@@ -13,7 +13,8 @@ public sealed class RecoveryHintView : Component
     public const float UprightLimit = 0.5f;
     public const float StuckSpeed = 1f;
     public const float ThrottleHeld = 0.3f;
-    public const string HintText = "Stuck? Press R (gamepad Select) or RESET to recover the jeep";
+
+    public static string HintText(InputBindings bindings) => $"Stuck? Press {ControlNames.Recovery(bindings)} or RESET to recover the jeep";
 
     public GameObject? Hint;
 
@@ -27,7 +28,7 @@ public sealed class RecoveryHintView : Component
     {
         var panel = UiBuilder.Panel(usercontrols, "RecoveryHint", UiPlacement.Top(0, 100, 720, 50), UiStyle.Danger.WithAlpha(0.85f), UiStyle.SmallCornerRadius);
         panel.RaycastTarget = false;
-        UiBuilder.Label(panel, "RecoveryHintText", UiPlacement.Fill(12, 0, 12, 0), HintText, UiStyle.CaptionSize + 2);
+        UiBuilder.Label(panel, "RecoveryHintText", UiPlacement.Fill(12, 0, 12, 0), HintText(GameEngine.Current.Input.Bindings), UiStyle.CaptionSize + 2);
         panel.GameObject.SetActive(false);
         var view = usercontrols.GameObject.AddComponent<RecoveryHintView>();
         view.Hint = panel.GameObject;
