@@ -11,9 +11,11 @@ namespace Ridgeback.Game;
 public static class OffroadLevelContent
 {
     public const string WaterTag = "Water";
-    // Half the widest grid: about four chunks a level. Each chunk is a draw, and the whole
-    // ground is in sight from most of the track anyway, so smaller chunks only add draws.
-    private const int TerrainChunkCells = (OffroadLevelLayout.MaxGridSide + 1) / 2;
+    // Career ground: half the widest grid, about four chunks a level. Each chunk is a draw and
+    // most of that open ground is in sight from the track (and from the ramp decks) anyway.
+    // The off-road mode's smaller chunks measured as fast or faster behind its denser woods.
+    private const int CareerChunkCells = (OffroadLevelLayout.MaxGridSide + 1) / 2;
+    private const int OffroadChunkCells = 48;
 
     /// <param name="looks">The career environments' materials and components; null keeps the level's own theme.</param>
     public static GameObject Build(OffroadLevelLayout layout, TrackVisuals visuals, EnvironmentLooks? looks = null)
@@ -83,7 +85,7 @@ public static class OffroadLevelContent
         terrain.Transform.Position = grid.Origin;
         terrain.AddComponent<TerrainCollider>().Data = new HeightField(grid.CountX, grid.CountZ, grid.CellSize, (float[])grid.Heights.Clone());
         var chunks = TerrainMeshBuilder.BuildChunks(grid.Heights, grid.CountX, grid.CountZ, grid.CellSize, Vector3.Zero,
-            uvPerMetre: 0.2f, chunkCells: TerrainChunkCells, tint: looks != null ? TrackVisuals.ShadeTint : themeTint);
+            uvPerMetre: 0.2f, chunkCells: looks != null ? CareerChunkCells : OffroadChunkCells, tint: looks != null ? TrackVisuals.ShadeTint : themeTint);
         var renderers = new List<MeshRenderer>();
         foreach (var mesh in chunks)
         {
