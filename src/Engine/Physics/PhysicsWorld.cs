@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IDisposable
         _engine = engine;
         _world = new World();
         _world.SolveMode = SolveMode.Deterministic;
+        WarmArbiterPool();
         _triggers = new TriggerSystem(this);
         _wheels = new WheelSolver(this);
         _contacts = new ContactReports(engine);
@@ -54,6 +55,20 @@ public sealed class PhysicsWorld : IDisposable
         _rayPost = RayPostFilter;
         _sweepPre = RayPreFilter;
         _sweepPost = SweepPostFilter;
+    }
+
+    // Jitter2 grows its arbiter pool and lookup on the first contacts of a level; filling them up
+    // front makes the first touches of play allocate less. The warm-up keys sit far above any id
+    // Jitter2 hands out, and every arbiter is removed again before a body exists.
+    private const int WarmWorldArbiters = 256;
+
+    private void WarmArbiterPool()
+    {
+        var none = _world.NullBody;
+        var warm = new Arbiter[WarmWorldArbiters];
+        for (int i = 0; i < warm.Length; i++)
+            _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, none, none, out warm[i]);
+        for (int i = 0; i < warm.Length; i++) _world.Remove(warm[i]);
     }
 
     public Vector3 Gravity { get => _world.Gravity; set => _world.Gravity = value; }

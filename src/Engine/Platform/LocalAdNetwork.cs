@@ -58,7 +58,7 @@ public sealed class LocalAdNetwork
         new AdCreative("HOUSE AD", "Your app's own content goes here.", "AD", new Color(0.95f, 0.65f, 0.09f), new Color(0.8f, 0.2f, 0.15f)),
     };
 
-    /// <summary>Where shown ads appear; created on the first show.</summary>
+    /// <summary>Where shown ads appear; built when initialisation completes.</summary>
     public AdCardCanvas? Cards { get; private set; }
 
     /// <summary>The full-screen ad on screen, or null.</summary>
@@ -188,6 +188,8 @@ public sealed class LocalAdNetwork
         if (!IsInitialized && _initDueAt >= 0 && _now >= _initDueAt)
         {
             IsInitialized = true;
+            // Built now, while nothing plays, so the first banner or card shown allocates nothing.
+            Cards ??= AdCardCanvas.Create(this);
             Initialized?.Invoke();
         }
         for (int i = 0; i < _loads.Count; i++)
