@@ -6,13 +6,15 @@ namespace Ridgeback.Engine;
 /// Escape or the pad's east button presses <see cref="Back"/>. Items are laid out in rows of
 /// <see cref="Columns"/> (1 = a column, up/down and left/right both step). Hidden or
 /// non-interactable items are skipped. A ring marks the focus once a navigation key is used and
-/// hides again when the mouse moves.
+/// hides again when the mouse moves. A group that becomes current again while the keys are in use
+/// (a step back) shows its ring at once, on the item it was left on.
 /// </summary>
 public sealed class SelectionGroup : Component
 {
     private readonly List<Selectable> _items = new();
     private UiImage? _ring;
     private UiSystem? _system;
+    private bool _wasCurrent;
 
     /// <summary>Items per row; arrows up and down step by this many.</summary>
     public int Columns { get; set; } = 1;
@@ -109,6 +111,16 @@ public sealed class SelectionGroup : Component
     internal bool Cancel() => Back != null && Back.Click();
 
     internal void PointerMoved() => HideRing();
+
+    /// <summary>
+    /// This group has just become the current one. Coming back to it by keyboard or pad, the player
+    /// must see where they are; a first visit keeps its hotkeys until an arrow is used.
+    /// </summary>
+    internal void BecameCurrent(bool keysInUse)
+    {
+        if (keysInUse && _wasCurrent) ShowRing();
+        _wasCurrent = true;
+    }
 
     private int FirstFocusable()
     {

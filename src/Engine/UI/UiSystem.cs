@@ -24,6 +24,8 @@ public sealed class UiSystem
     private readonly PointerEventData _scripted = new() { IsScripted = true };
     private readonly List<GameObject> _scriptHeld = new();
     private readonly List<SelectionGroup> _groups = new();
+    private SelectionGroup? _lastCurrent;
+    private bool _keysInUse;
     private Vector2 _lastPointer;
     private int _registrations;
 
@@ -149,10 +151,16 @@ public sealed class UiSystem
     private UsedKeys ProcessNavigation(InputState input)
     {
         var group = CurrentGroup;
+        if (group != _lastCurrent)
+        {
+            _lastCurrent = group;
+            group?.BecameCurrent(_keysInUse);
+        }
         if (group == null) return UsedKeys.None;
         if (input.MousePosition != _lastPointer)
         {
             _lastPointer = input.MousePosition;
+            _keysInUse = false;
             group.PointerMoved();
         }
         int dx = (Pressed(input, Key.Right, GamepadButton.DpadRight) ? 1 : 0) - (Pressed(input, Key.Left, GamepadButton.DpadLeft) ? 1 : 0);
@@ -167,7 +175,9 @@ public sealed class UiSystem
             if (enter) used |= UsedKeys.Enter;
         }
         bool escape = input.GetKeyDown(Key.Escape);
-        if ((escape || input.GetGamepadButtonDown(GamepadButton.FaceRight)) && group.Cancel() && escape) used |= UsedKeys.Escape;
+        bool back = escape || input.GetGamepadButtonDown(GamepadButton.FaceRight);
+        if (back && group.Cancel() && escape) used |= UsedKeys.Escape;
+        if (dx != 0 || dy != 0 || enter || back || input.GetGamepadButtonDown(GamepadButton.FaceDown)) _keysInUse = true;
         return used;
     }
 

@@ -70,6 +70,58 @@ public class MenuFlowTests : MenuTestBase
         Assert.Equal(0, Int(StoredKeys.SelectedLevelIndex));
     }
 
+    [Theory]
+    [InlineData("showroom", "main")]
+    [InlineData("mode", "showroom")]
+    [InlineData("environment", "mode")]
+    [InlineData("level", "mode")]
+    [InlineData("garage", "showroom")]
+    [InlineData("settings", "main")]
+    [InlineData("prizes", "main")]
+    public void A_step_back_by_key_shows_the_focus_on_the_item_the_panel_was_left_on(string from, string to)
+    {
+        var keys = new ScriptedPointer();
+        Engine.InputBackend = keys;
+        void Press(Key key) { keys.Hold(key); Tick(); keys.Let(key); Tick(); }
+        var ui = UiSystem.For(Engine);
+        // Past the first-run tutorial, which locks the settings.
+        Engine.Settings.SetInt(StoredKeys.Tutorial, 1);
+        LoadMenu();
+        if (to != "main")
+        {
+            OpenShowroom();
+            if (to != "showroom")
+            {
+                SelectShownJeep();
+                // Career (the first card) leads on to the environments, off-road (two steps right) to its levels.
+                if (from == "environment") Press(Key.Right);
+                else { Press(Key.Right); Press(Key.Right); Press(Key.Right); }
+                Tick();
+            }
+        }
+        var returning = ui.CurrentGroup!;
+        var leftOn = returning.Focused;
+        Assert.NotNull(leftOn);
+
+        switch (from)
+        {
+            case "showroom": OpenShowroom(); break;
+            case "mode": SelectShownJeep(); break;
+            case "environment" or "level": Press(Key.Enter); break;
+            case "garage": Click(GarageMenuPanels.GarageButtonName); break;
+            case "settings": Click(GarageMenuPanels.SettingsButtonName); break;
+            case "prizes": Click(GarageMenuPanels.PrizesButtonName); break;
+        }
+        TickSeconds(1f);
+        Assert.NotSame(returning, ui.CurrentGroup);
+
+        Press(Key.Escape);
+        TickSeconds(1f);
+        Assert.Same(returning, ui.CurrentGroup);
+        Assert.True(returning.ShowsFocus, $"no focus ring back on the {to} panel");
+        Assert.Same(leftOn, returning.Focused);
+    }
+
     [Fact]
     public void Menu_and_level_twice_in_one_run_leave_a_working_second_showroom()
     {
