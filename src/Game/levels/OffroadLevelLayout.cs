@@ -265,26 +265,7 @@ public sealed class OffroadLevelLayout : TrackLayout
 
     private void BuildTerrain()
     {
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var p in Path.Points)
-        {
-            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
-            minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
-        }
-        minX -= TerrainMargin; minZ -= TerrainMargin; maxX += TerrainMargin; maxZ += TerrainMargin;
-        float side = MathF.Max(maxX - minX, maxZ - minZ);
-        float cell = MathF.Max(2.5f, MathF.Ceiling(side / MaxGridSide * 4f) / 4f);
-        int countX = (int)MathF.Ceiling((maxX - minX) / cell) + 1;
-        int countZ = (int)MathF.Ceiling((maxZ - minZ) / cell) + 1;
-        var grid = new HeightGrid(countX, countZ, cell, new Vector3(minX, 0f, minZ));
-        for (int z = 0; z < countZ; z++)
-            for (int x = 0; x < countX; x++)
-            {
-                var p = grid.SamplePosition(x, z);
-                float edge = MathF.Min(MathF.Min(p.X - minX, maxX - p.X), MathF.Min(p.Y - minZ, maxZ - p.Y));
-                grid.Heights[z * countX + x] = GroundHeight(p, edge);
-            }
-        Terrain = grid;
+        LayTerrain(TerrainMargin, MaxGridSide, 2.5f, GroundHeight);
         PlaceOffLimits();
     }
 

@@ -27,6 +27,37 @@ public abstract class TrackLayout
     public TrackPose[] Switches { get; private set; } = [];
     public TrackPose[] SwitchSigns { get; private set; } = [];
 
+    /// <summary>
+    /// Lays the ground over the route and a margin round it, in cells no finer than
+    /// <paramref name="minCell"/> and at most about <paramref name="maxGridSide"/> across;
+    /// <paramref name="height"/> gives a point's height from the point and its distance to the edge.
+    /// Returns the covered bounds.
+    /// </summary>
+    protected (float MinX, float MinZ, float MaxX, float MaxZ) LayTerrain(float margin, int maxGridSide, float minCell, Func<Vector2, float, float> height)
+    {
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var p in Path.Points)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
+        }
+        minX -= margin; minZ -= margin; maxX += margin; maxZ += margin;
+        float side = MathF.Max(maxX - minX, maxZ - minZ);
+        float cell = MathF.Max(minCell, MathF.Ceiling(side / maxGridSide * 4f) / 4f);
+        int countX = (int)MathF.Ceiling((maxX - minX) / cell) + 1;
+        int countZ = (int)MathF.Ceiling((maxZ - minZ) / cell) + 1;
+        var grid = new HeightGrid(countX, countZ, cell, new Vector3(minX, 0f, minZ));
+        for (int z = 0; z < countZ; z++)
+            for (int x = 0; x < countX; x++)
+            {
+                var p = grid.SamplePosition(x, z);
+                float edge = MathF.Min(MathF.Min(p.X - minX, maxX - p.X), MathF.Min(p.Y - minZ, maxZ - p.Y));
+                grid.Heights[z * countX + x] = height(p, edge);
+            }
+        Terrain = grid;
+        return (minX, minZ, maxX, maxZ);
+    }
+
     /// <summary>The drivable surface on the centre line.</summary>
     public abstract Vector3 RoadPoint(float along);
 
