@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
@@ -50,7 +51,11 @@ public sealed class DailyCalendarView : Component
         long second = (long)left.TotalSeconds;
         if (second == _shownSecond) return;
         _shownSecond = second;
-        Countdown.Text = second == 0 ? "Your prize is ready" : $"Next prize in {(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}";
+        if (second == 0) { Countdown.SetText("Your prize is ready"); return; }
+        // Formatted into a span: the countdown ticks every second while the panel is open.
+        Span<char> text = stackalloc char[40];
+        text.TryWrite(CultureInfo.InvariantCulture, $"Next prize in {(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}", out int length);
+        Countdown.SetText(text[..length]);
     }
 
     public void Refresh()
