@@ -51,6 +51,8 @@ public static class GameHost
         finally
         {
             engine.Quit();
+            // The analytics lines still waiting for their writer are written before the process ends.
+            engine.Analytics.Dispose();
             engine.Dispose();
             Log.DetachFile();
         }
