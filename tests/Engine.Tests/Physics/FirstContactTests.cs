@@ -32,4 +32,23 @@ public class FirstContactTests : PhysicsTestBase
         Assert.InRange(slab.Position.Y, 0f, 0.6f);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Bodies_falling_asleep_together_for_the_first_time_allocate_nothing()
+    {
+        Terrain(40, 1f);
+        var first = Box(new Vector3(0, 0.6f, 0), name: "first");
+        Steps(150);
+        Assert.True(first.IsSleeping);
+        var crates = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++) crates.Add(Box(new Vector3(-15f + 6f * i, 0.6f, 5f), name: "crate"));
+        Steps(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(150);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crates, c => Assert.True(c.IsSleeping));
+        Assert.Equal(0, allocated);
+    }
 }
