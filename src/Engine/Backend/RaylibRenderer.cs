@@ -302,7 +302,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         float reach = _shadow.Radius + bounds.Extents.Length();
         var inLight = Vector3.Transform(bounds.Center, _shadow.View);
         if (MathF.Abs(inLight.X) > reach || MathF.Abs(inLight.Y) > reach) return;
-        var gpu = _cache.Mesh(r.Mesh);
+        // A soft shadow shows no facets: the first simpler version casts it.
+        var mesh = r.Mesh.Lods.Count > 0 ? r.Mesh.Lods[0].Mesh : r.Mesh;
+        var gpu = _cache.Mesh(mesh);
         if (gpu == null) return;
         var model = RaylibMatrix.From(r.LocalToWorld);
         for (int p = 0; p < gpu.Parts.Length; p++)
