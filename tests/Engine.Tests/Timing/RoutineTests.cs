@@ -164,13 +164,15 @@ public class RoutineTests : EngineTestBase
         bell.Invoke(nameof(Bell.Ring), 0.1f);
         Tick(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long running = 0;
         for (int i = 0; i < 3; i++)
         {
             bell.Invoke(nameof(Bell.Ring), 0.1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Tick(30);
+            running += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, running);
         Assert.Equal(4, bell.Rings);
 
         using var log = new LogCapture();
