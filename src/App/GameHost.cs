@@ -62,6 +62,8 @@ public static class GameHost
     private static GameEngine? Prepare(string? folder, LaunchOptions options)
     {
         var engine = new GameEngine(SettingsStore.Open(folder));
+        // A real run gives back each level's memory after the next one loads; tests leave it off.
+        engine.MemoryRelease.Enabled = true;
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;

@@ -84,7 +84,6 @@ internal sealed unsafe class GpuResourceCache : IDisposable
 
     private void ReleaseUsedBefore(long frame)
     {
-        _staleMeshes.Clear();
         foreach (var (mesh, gpu) in _meshes)
             if (gpu.LastUsed < frame) _staleMeshes.Add(mesh);
         foreach (var mesh in _staleMeshes)
@@ -92,7 +91,6 @@ internal sealed unsafe class GpuResourceCache : IDisposable
             _meshes[mesh].Unload();
             _meshes.Remove(mesh);
         }
-        _staleTextures.Clear();
         foreach (var (data, gpu) in _textures)
             if (gpu.LastUsed < frame) _staleTextures.Add(data);
         foreach (var data in _staleTextures)
@@ -100,6 +98,9 @@ internal sealed unsafe class GpuResourceCache : IDisposable
             Raylib.UnloadTexture(_textures[data].Texture);
             _textures.Remove(data);
         }
+        // The scratch lists would otherwise keep the released meshes and textures alive.
+        _staleMeshes.Clear();
+        _staleTextures.Clear();
     }
 
     public void Dispose()

@@ -55,6 +55,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>Cameras, renderers, lights and particles that are on, and the quality level.</summary>
     public RenderWorld Rendering { get; }
     public IRenderBackend? Renderer { get; set; }
+    /// <summary>Memory a finished scene held, given back after the next scene's first frame (when enabled).</summary>
+    public SceneMemoryRelease MemoryRelease { get; } = new();
     public IInputBackend? InputBackend { get; set; }
 
     /// <summary>Local stand-ins for the ad network, push messaging and the services' dependency check.</summary>
@@ -114,6 +116,7 @@ public sealed class GameEngine : IDisposable
 
         Audio.Step(Time.UnscaledDeltaTime);
         if (Renderer != null) Renderer.Render(this);
+        MemoryRelease.AfterRender();
 
         CommitDestroys();
         Scenes.ProcessPendingLoad();

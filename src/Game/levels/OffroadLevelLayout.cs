@@ -34,17 +34,11 @@ public sealed class OffroadLevelLayout : TrackLayout
     public List<PropPlacement> Rocks { get; } = new();
     public List<PropPlacement> LooseProps { get; } = new();
 
-    private static readonly Dictionary<OffroadLevelDesign, OffroadLevelLayout> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly LatestLayoutCache<OffroadLevelDesign, OffroadLevelLayout> Cache = new(Build);
 
-    /// <summary>The layout of a design, worked out once per run: layouts are never changed after they are built.</summary>
+    /// <summary>The layout of a design; the one asked for last is kept (layouts never change once built).</summary>
     public static OffroadLevelLayout For(OffroadLevelDesign design)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(design, out var layout)) Cache[design] = layout = Build(design);
-            return layout;
-        }
-    }
+        => Cache.For(design);
 
     public static OffroadLevelLayout Build(OffroadLevelDesign design)
     {

@@ -43,16 +43,10 @@ public sealed class RampCourseLayout : TrackLayout
     /// <summary>One cross-section of the deck: centre height, half width and the height change per metre to the right.</summary>
     public readonly record struct DeckSample(float Along, float Height, float HalfWidth, float Slope, bool Solid);
 
-    private static readonly Dictionary<RampCourseDesign, RampCourseLayout> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly LatestLayoutCache<RampCourseDesign, RampCourseLayout> Cache = new(Build);
 
     public static RampCourseLayout For(RampCourseDesign design)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(design, out var layout)) Cache[design] = layout = Build(design);
-            return layout;
-        }
-    }
+        => Cache.For(design);
 
     public static RampCourseLayout Build(RampCourseDesign design)
     {
