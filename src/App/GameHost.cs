@@ -85,7 +85,7 @@ public static class GameHost
 
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
     {
-        if (options.Holds.Count > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
+        if (options.Holds.Length > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
         if (options.Autopilot) return RunAutopilot(engine, scene, options);
         engine.Scenes.LoadNow(scene);
         if (options.Bench) return RunBenchmark(engine, scene, options.Frames ?? 1200);

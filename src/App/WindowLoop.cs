@@ -62,7 +62,7 @@ public static class WindowLoop
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
         engine.Renderer = renderer;
-        engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
+        engine.InputBackend = options.Holds.Length > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
             if (options.Autopilot && options.Bench && options.Frames is int perLevel) return LevelTour(engine, scene, options, perLevel, platform, renderer);
@@ -71,7 +71,7 @@ public static class WindowLoop
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
             // A scripted run plays to its own clock: it never idles.
-            var idle = options.Holds.Count > 0 ? null : new IdleThrottle();
+            var idle = options.Holds.Length > 0 ? null : new IdleThrottle();
             int menuFrames = 0;
             long frames = options.Frames ?? long.MaxValue;
             FrameBenchmark? bench = null;
