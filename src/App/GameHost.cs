@@ -58,6 +58,7 @@ public static class GameHost
     private static GameEngine? Prepare(string? folder, LaunchOptions options)
     {
         var engine = new GameEngine(SettingsStore.Open(folder));
+        if (!options.Headless && folder != null && engine.Settings.IsPersistent) StartupJitProfile.Start(folder);
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;
