@@ -20,20 +20,30 @@ public static class GameHost
         else
         {
             // Opening the window is the longest wait at start-up and needs nothing from the engine:
-            // the settings, services and content are set up on a worker meanwhile.
-            StartupWarmup.Start();
-            var preparing = Task.Run(() => Prepare(folder, options));
+            // the settings, services and content are set up on a worker meanwhile (which also starts
+            // the content warm-up), and the audio device opens on another.
+            var audio = RaylibPlatform.DisplayNamed
+                ? Task.Run<IAudioDevice>(static () => new RaylibAudioDevice())
+                : Task.FromResult<IAudioDevice>(new SilentAudioDevice());
+            var preparing = Task.Run(() =>
+            {
+                StartupWarmup.Start();
+                return Prepare(folder, options);
+            });
             platform = new RaylibPlatform();
             bool opened = platform.Open(hidden: false);
             engine = preparing.GetAwaiter().GetResult();
+            var device = audio.GetAwaiter().GetResult();
             if (!opened || engine == null)
             {
                 if (!opened) Console.Error.WriteLine($"ridgeback: {platform.Error}");
+                device.Dispose();
                 platform.Close();
                 engine?.Dispose();
                 Log.DetachFile();
                 return opened ? CommandLine.UsageError : NoDisplay;
             }
+            engine.Audio = device;
         }
         if (engine == null)
         {

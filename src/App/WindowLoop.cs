@@ -51,12 +51,14 @@ public static class WindowLoop
         return 0;
     }
 
-    /// <summary>Runs the game in <paramref name="platform"/>'s open window, which it closes at the end.</summary>
+    /// <summary>
+    /// Runs the game in <paramref name="platform"/>'s open window, which it closes at the end; the engine's
+    /// audio device is already open.
+    /// </summary>
     public static int Run(GameEngine engine, string scene, LaunchOptions options, RaylibPlatform platform)
     {
         engine.Rendering.SoftwareRasterizer = platform.Software;
         engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
-        engine.Audio = new RaylibAudioDevice();
         ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();

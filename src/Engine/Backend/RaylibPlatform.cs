@@ -78,10 +78,14 @@ public sealed class RaylibPlatform
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 
+    /// <summary>False where no display is named to open a window on (Linux without DISPLAY or WAYLAND_DISPLAY).</summary>
+    public static bool DisplayNamed => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     private bool OpenWindow(int width, int height, string title, bool msaa, bool hidden)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayNamed)
         {
             Error = "No display: set DISPLAY (or run under xvfb-run) to open the game window.";
             return false;
