@@ -58,6 +58,7 @@ public static class WindowLoop
     public static int Run(GameEngine engine, string scene, LaunchOptions options, RaylibPlatform platform)
     {
         engine.Rendering.SoftwareRasterizer = platform.Software;
+        platform.FollowSceneLoads(engine);
         engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
         ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
