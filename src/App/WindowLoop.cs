@@ -64,6 +64,8 @@ public static class WindowLoop
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
+        // A new scene's text sizes are rasterised on workers while its first frame draws the 3D view.
+        engine.Scenes.SceneLoaded += _ => painter.PrepareFonts(engine, platform.Width, platform.Height);
         engine.Renderer = renderer;
         engine.InputBackend = options.Holds.Length > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
