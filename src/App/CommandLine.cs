@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ridgeback.Engine;
+using Ridgeback.Game;
 
 namespace Ridgeback.App;
 
@@ -17,7 +18,7 @@ public static class CommandLine
 
     private const string Scene = "--scene", DataDir = "--data-dir", Set = "--set", Headless = "--headless", Frames = "--frames",
         Screenshot = "--screenshot", Bench = "--bench", Quality = "--quality", Autopilot = "--autopilot", Hold = "--hold",
-        Ads = "--ads", ShowFps = "--show-fps", StartupReport = "--startup-report";
+        Ads = "--ads", End = "--end", ShowFps = "--show-fps", StartupReport = "--startup-report";
 
     private static readonly OptionSpec[] Specs =
     {
@@ -30,6 +31,7 @@ public static class CommandLine
         new(Bench, null, "After a warm-up, print frame time, physics and allocation figures per frame (over an autopilot run with --autopilot); in the window also draw calls, triangles, the cost of each render pass and the time to the first frame."),
         new(Quality, "N", "Draw at quality level N (0 Low, 1 Medium, 2 High) whatever the defaults or stored choice say."),
         new(Autopilot, null, "Let the autopilot drive (with --headless: every off-road level, or the one given by --set SelectedLevelIndex=N); prints one line per level and exits 0 only when all were won."),
+        new(End, "win|fail|timeup", "With --autopilot: win each level (the default), fail it after a few seconds, or let its clock run out; the run counts as passed when it ends that way. With --bench the measuring goes on over the result screen."),
         new(Hold, "KEY:FROM-TO", "Hold KEY from frame FROM to TO (KEY:FROM-TO, e.g. W:60-400), for scripted runs and screenshots. Repeatable.", Repeatable: true),
         new(Ads, "on|off|fail", "Ads as usual (on), none at all (off), or every ad load failing (fail)."),
         new(ShowFps, null, "Show the frame-rate displays in the bottom-left corner."),
@@ -154,8 +156,22 @@ public static class CommandLine
             error = $"--ads expects on, off or fail, got '{adsText}'";
             return null;
         }
+        string endText = One(values, End) ?? "win";
+        AutopilotEnding? ending = endText switch
+        {
+            "win" => AutopilotEnding.Win,
+            "fail" => AutopilotEnding.Fail,
+            "timeup" => AutopilotEnding.TimeUp,
+            _ => null,
+        };
+        if (ending == null)
+        {
+            error = $"--end expects win, fail or timeup, got '{endText}'";
+            return null;
+        }
         var options = new LaunchOptions
         {
+            Ending = ending.Value,
             Ads = ads.Value,
             ShowFps = values.ContainsKey(ShowFps),
             StartupReport = values.ContainsKey(StartupReport),

@@ -311,6 +311,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (rb.Body != null) return;
         var body = _world.CreateRigidBody();
+        ContactRoom.ReserveDynamic(body);
         var pb = new PhysicsBody(body, rb, null);
         rb.Body = pb;
         _contacts.Hook(pb);
@@ -556,6 +557,7 @@ public sealed class PhysicsWorld : IDisposable
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
         pb.Shapes.AddRange(_shapeScratch);
         if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        ContactRoom.ReserveStatic(body, _shapeScratch.Count);
         _shapeScratch.Clear();
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;

@@ -45,8 +45,21 @@ public static class CustomAnalytics
 
     public static void logDesignEvent(string eventName) => Send(Underscored(eventName));
 
-    /// <summary>An event with typed parameters, in call order (the ad impression).</summary>
+    /// <summary>An event with parameters, in call order.</summary>
     public static void logEvent(string eventName, params (string Key, object? Value)[] parameters)
+    {
+        try
+        {
+            Analytics.LogEvent(eventName, parameters);
+        }
+        catch (Exception ex)
+        {
+            Log.Debug(ErrorPrefix + ex.Message);
+        }
+    }
+
+    /// <summary>An event with typed parameters the caller keeps and refills (the ad impression): nothing is allocated.</summary>
+    public static void logEvent(string eventName, AnalyticsParameters parameters)
     {
         try
         {
