@@ -65,7 +65,8 @@ public static class WindowLoop
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
         // A new scene's text sizes are rasterised on workers while its first frame draws the 3D view.
-        engine.Scenes.SceneLoaded += _ => painter.PrepareFonts(engine, platform.Width, platform.Height);
+        Action<Scene> prepareFonts = _ => painter.PrepareFonts(engine, platform.Width, platform.Height);
+        engine.Scenes.SceneLoaded += prepareFonts;
         engine.Renderer = renderer;
         engine.InputBackend = options.Holds.Length > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
@@ -126,6 +127,7 @@ public static class WindowLoop
         finally
         {
             engine.Quit();
+            engine.Scenes.SceneLoaded -= prepareFonts;
             engine.Renderer = null;
             engine.InputBackend = null;
             // GPU resources go before the window that owns their context.
