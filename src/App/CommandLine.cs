@@ -1,5 +1,6 @@
 using Ridgeback.Engine;
 using System.CommandLine;
+using Ridgeback.Game;
 
 namespace Ridgeback.App;
 
@@ -29,6 +30,11 @@ public static class CommandLine
         HelpName = "on|off|fail",
         Description = "Ads as usual (on), none at all (off), or every ad load failing (fail).",
     };
+    private static readonly Option<string?> EndOption = new("--end")
+    {
+        HelpName = "win|fail|timeup",
+        Description = "With --autopilot: win each level (the default), fail it after a few seconds, or let its clock run out; the run counts as passed when it ends that way. With --bench the measuring goes on over the result screen.",
+    };
     private static readonly Option<bool> ShowFpsOption = new("--show-fps") { Description = "Show the frame-rate displays in the bottom-left corner." };
     private static readonly Option<bool> StartupReportOption = new("--startup-report") { Description = "Print the milliseconds from program start to the first menu frame, then quit." };
 
@@ -43,7 +49,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Ridgeback Offroad: off-road jeep driving.");
-        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, QualityOption, AutopilotOption, HoldOption, AdsOption, ShowFpsOption, StartupReportOption })
+        foreach (var o in new Option[] { SceneOption, DataDirOption, SetOption, HeadlessOption, FramesOption, ScreenshotOption, BenchOption, QualityOption, AutopilotOption, EndOption, HoldOption, AdsOption, ShowFpsOption, StartupReportOption })
             root.Options.Add(o);
         return root;
     }
@@ -70,7 +76,7 @@ public static class CommandLine
             holds.Add(h);
         }
         // An option's value that is itself an option means the value was left out.
-        foreach (var option in new[] { SceneOption, DataDirOption, ScreenshotOption, FramesOption, QualityOption, AdsOption })
+        foreach (var option in new[] { SceneOption, DataDirOption, ScreenshotOption, FramesOption, QualityOption, AdsOption, EndOption })
         {
             if (parse.GetValue(option) is ['-', '-', ..] value)
             {
@@ -101,8 +107,22 @@ public static class CommandLine
             error = $"--ads expects on, off or fail, got '{adsText}'";
             return null;
         }
+        string endText = parse.GetValue(EndOption) ?? "win";
+        AutopilotEnding? ending = endText switch
+        {
+            "win" => AutopilotEnding.Win,
+            "fail" => AutopilotEnding.Fail,
+            "timeup" => AutopilotEnding.TimeUp,
+            _ => null,
+        };
+        if (ending == null)
+        {
+            error = $"--end expects win, fail or timeup, got '{endText}'";
+            return null;
+        }
         var options = new LaunchOptions
         {
+            Ending = ending.Value,
             Ads = ads.Value,
             ShowFps = parse.GetValue(ShowFpsOption),
             StartupReport = parse.GetValue(StartupReportOption),

@@ -24,6 +24,7 @@ public sealed class FrameBenchmark
     private int _steps;
     private int _profiled;
     private long _last;
+    private double _mainCpuStart;
     private TimeSpan _cpuStart;
 
     public FrameBenchmark(int capacity)
@@ -71,6 +72,7 @@ public sealed class FrameBenchmark
             // All threads (llvmpipe rasterizes on its own): a cost that a busy machine inflates less than wall time.
             using var self = Process.GetCurrentProcess();
             _cpuStart = self.TotalProcessorTime;
+            _mainCpuStart = MainThreadCpu.Milliseconds();
         }
         bool profile = _frames % 4 == 3;
         renderer.ProfilePasses = profile;
@@ -144,7 +146,8 @@ public sealed class FrameBenchmark
         {
             using var self = Process.GetCurrentProcess();
             double cpuMs = (self.TotalProcessorTime - _cpuStart).TotalMilliseconds / Math.Max(1, _frames);
-            lines.Add($"  process CPU / frame: mean {cpuMs:F2} ms over all threads");
+            double mainMs = (MainThreadCpu.Milliseconds() - _mainCpuStart) / Math.Max(1, _frames);
+            lines.Add($"  process CPU / frame: mean {cpuMs:F2} ms over all threads, {mainMs:F2} ms on the main thread");
             var calls = Percentiles(_drawCalls, _frames);
             var shadow = Percentiles(_shadowCalls, _frames);
             var tris = Percentiles(_triangles, _frames);

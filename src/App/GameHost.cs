@@ -9,6 +9,8 @@ public static class GameHost
 {
     public const int NoDisplay = 1;
     public const float HeadlessFrame = 1f / 60f;
+    /// <summary>Frames the autopilot benchmark goes on measuring once a level has ended: the result screen, paid out.</summary>
+    public const int BenchResultFrames = 600;
 
     public static int Run(LaunchOptions options)
     {
@@ -49,6 +51,8 @@ public static class GameHost
         finally
         {
             engine.Quit();
+            // The analytics lines still waiting for their writer are written before the process ends.
+            engine.Analytics.Dispose();
             engine.Dispose();
             Log.DetachFile();
         }
@@ -96,13 +100,6 @@ public static class GameHost
         return 0;
     }
 
-    /// <summary>
-    /// Drives levels with the autopilot and prints one line per run. In the off-road scene: the level
-    /// given by --set SelectedLevelIndex=N, or all sixteen. In the career scene: the mode given by
-    /// --set SelectedModeIndex (2 in the environment given by SelectedEnvIndex, or in all three; 3 at
-    /// night) and its level key's level, or every one of the 64 career and night runs.
-    /// Exit code 0 only when every level driven was won.
-    /// </summary>
     /// <summary>Live managed heap (after a full collection) and resident memory, to follow across level loads.</summary>
     internal static string MemoryReport()
     {
@@ -111,20 +108,30 @@ public static class GameHost
         return $"  memory:             live managed heap {managed / 1048576.0:F1} MB, resident {self.WorkingSet64 / 1048576.0:F1} MB";
     }
 
+    /// <summary>
+    /// Drives levels with the autopilot and prints one line per run. In the off-road scene: the level
+    /// given by --set SelectedLevelIndex=N, or all sixteen. In the career scene: the mode given by
+    /// --set SelectedModeIndex (2 in the environment given by SelectedEnvIndex, or in all three; 3 at
+    /// night) and its level key's level, or every one of the 64 career and night runs.
+    /// Exit code 0 only when every level driven ended as --end asked (won, by default).
+    /// </summary>
     private static int RunAutopilot(GameEngine engine, string scene, LaunchOptions options)
     {
         var runs = AutopilotRuns(scene, options);
         if (options.Bench)
         {
-            // Warm-up: one unmeasured run brings the code to its optimised form.
+            // Warm-up: one unmeasured run, result screen included, brings the code to its optimised form.
             var first = runs[0];
             var warm = AutopilotRun.Start(engine, first.Level, HeadlessFrame, first.Mode, first.Environment);
+            warm.Ending = options.Ending;
             while (!warm.IsOver && !engine.QuitRequested) engine.Tick(HeadlessFrame);
+            engine.Tick(BenchResultFrames, HeadlessFrame);
         }
-        bool allWon = true;
+        bool allAsAsked = true;
         foreach (var run in runs)
         {
             var pilot = AutopilotRun.Start(engine, run.Level, HeadlessFrame, run.Mode, run.Environment);
+            pilot.Ending = options.Ending;
             FrameBenchmark? bench = options.Bench ? new FrameBenchmark(options.Frames ?? 20000) : null;
             while (!pilot.IsOver && !engine.QuitRequested)
             {
@@ -134,12 +141,13 @@ public static class GameHost
             Console.WriteLine(pilot.Result.ToString());
             if (bench != null)
             {
-                Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]}, headless, after a warm-up run"));
+                for (int i = 0; i < BenchResultFrames && !engine.QuitRequested; i++) bench.Measure(engine, HeadlessFrame);
+                Console.WriteLine(bench.Report($"autopilot run of {pilot.Result.ToString().Split(':')[0]} and {BenchResultFrames} frames of its result screen, headless, after a warm-up run"));
                 Console.WriteLine(MemoryReport());
             }
-            allWon &= pilot.Result.Won;
+            allAsAsked &= pilot.EndedAsAsked;
         }
-        return allWon ? 0 : 1;
+        return allAsAsked ? 0 : 1;
     }
 
     internal readonly record struct AutopilotTarget(int Mode, int Environment, int Level);

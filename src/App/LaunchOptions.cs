@@ -1,4 +1,5 @@
 using Ridgeback.Engine;
+using Ridgeback.Game;
 
 namespace Ridgeback.App;
 
@@ -13,6 +14,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public bool Autopilot { get; init; }
+    public AutopilotEnding Ending { get; init; } = AutopilotEnding.Win;
     public int? Quality { get; init; }
     public AdNetworkMode Ads { get; init; } = AdNetworkMode.Normal;
     public bool ShowFps { get; init; }

@@ -68,6 +68,7 @@ public static class WindowLoop
             if (options.Autopilot && options.Bench && options.Frames is int perLevel) return LevelTour(engine, scene, options, perLevel, platform, renderer);
             // With --autopilot the stored level of the stored mode is driven for the player; its result is printed once.
             var pilot = options.Autopilot ? StartAutopilot(engine, scene) : null;
+            if (pilot != null) pilot.Ending = options.Ending;
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
             // A scripted run plays to its own clock: it never idles.
@@ -104,7 +105,8 @@ public static class WindowLoop
                 {
                     Console.WriteLine(pilot.Result.ToString());
                     reported = true;
-                    if (bench != null) break;
+                    // The result screen is measured too.
+                    if (bench != null) frames = Math.Min(frames, i + 1 + GameHost.BenchResultFrames);
                 }
             }
             if (bench != null)
@@ -114,7 +116,7 @@ public static class WindowLoop
                 Console.Error.WriteLine($"ridgeback: could not write the screenshot '{options.Screenshot}'");
                 return 1;
             }
-            return pilot is { IsOver: true, Result.Won: false } ? 1 : 0;
+            return pilot is { IsOver: true, EndedAsAsked: false } ? 1 : 0;
         }
         finally
         {

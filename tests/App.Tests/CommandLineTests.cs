@@ -12,7 +12,7 @@ public class CommandLineTests
     public void Reads_every_option_and_repeated_sets()
     {
         var o = Parse(out var error, "--scene", "gameplay_offroad", "--data-dir", "/tmp/d", "--set", "SelectedModeIndex=1",
-            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench", "--quality", "1", "--hold", "w:5-9");
+            "--set", "MusicVolume=0.5", "--set", "SelectedLevelIndex Night=3", "--headless", "--frames", "10", "--bench", "--quality", "1", "--hold", "w:5-9", "--end", "timeup");
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("gameplay_offroad", o!.Scene);
@@ -20,6 +20,7 @@ public class CommandLineTests
         Assert.True(o.Headless && o.Bench);
         Assert.Equal(10, o.Frames);
         Assert.Equal(1, o.Quality);
+        Assert.Equal(Ridgeback.Game.AutopilotEnding.TimeUp, o.Ending);
         Assert.Equal(new[] { new KeyHold(Ridgeback.Engine.Key.W, 5, 9) }, o.Holds);
         Assert.Equal(new[]
         {
@@ -66,6 +67,7 @@ public class CommandLineTests
     [InlineData("--quality high", "--quality", "0 to 2")]
     [InlineData("--quality 7", "--quality", "0 to 2")]
     [InlineData("--ads maybe", "--ads", "on, off or fail")]
+    [InlineData("--end crash", "--end", "win, fail or timeup")]
     public void A_bad_value_names_its_option_and_the_expected_form(string line, string option, string form)
     {
         Assert.Null(Parse(out var error, line.Split(' ')));

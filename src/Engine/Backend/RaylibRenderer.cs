@@ -34,7 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Shader _sky;
     private Raylib_cs.Material _depthMaterial;
     private Raylib_cs.Material _skyMaterial;
-    private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 32, 16, "Sky dome");
+    private readonly Ridgeback.Engine.Mesh _skyDome = MeshBuilder.Sphere(1f, 16, 8, "Sky dome");
     private readonly TextureData _softDot = TextureFactory.SoftDot();
     // Shared and painted once, so a start-up worker can paint it while the window opens.
     private static readonly Lazy<TextureData> Clouds = new(() => TextureFactory.Noise("Clouds", Color.Black, Color.White, 77, size: 256, cells: 4, octaves: 5, contrast: 1.4f));
@@ -50,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private IRenderItem[] _transparent = new IRenderItem[256];
     private float[] _transparentKeys = new float[256];
     private Frustum _frustum;
+    private Vector3 _cameraPosition;
     private RenderTexture2D _screenshotTarget;
     private RenderTexture2D _sceneTarget;
     private GameEngine? _lastEngine;
@@ -301,7 +302,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         float reach = _shadow.Radius + bounds.Extents.Length();
         var inLight = Vector3.Transform(bounds.Center, _shadow.View);
         if (MathF.Abs(inLight.X) > reach || MathF.Abs(inLight.Y) > reach) return;
-        var gpu = _cache.Mesh(r.Mesh);
+        // A soft shadow shows no facets: the first simpler version casts it.
+        var mesh = r.Mesh.Lods.Count > 0 ? r.Mesh.Lods[0].Mesh : r.Mesh;
+        var gpu = _cache.Mesh(mesh);
         if (gpu == null) return;
         var model = RaylibMatrix.From(r.LocalToWorld);
         for (int p = 0; p < gpu.Parts.Length; p++)
@@ -393,6 +396,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawScene(RenderWorld world, Camera camera, QualityProfile quality, SkyboxMaterial? sky, Light? sun)
     {
         var camPos = camera.Transform.Position;
+        _cameraPosition = camPos;
         float maxDistance = camera.FarClipPlane * quality.DrawDistanceScale;
         int opaqueCount = 0, transparentCount = 0;
         var renderers = world.Renderers;
@@ -456,7 +460,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawRenderer(IRenderItem r)
     {
-        var gpu = _cache.Mesh(r.Mesh!);
+        var gpu = _cache.Mesh(ChooseLod(r));
         if (gpu == null) return;
         var world = r.LocalToWorld;
         var model = RaylibMatrix.From(world);
@@ -475,6 +479,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _stats.Triangles += gpu.Parts[p].TriangleCount;
         }
         if (mirrored) Rlgl.SetCullFace(0);
+    }
+
+    // Far terrain needs fewer triangles than pixels it covers; every version stays uploaded so a switch never stalls.
+    private Ridgeback.Engine.Mesh ChooseLod(IRenderItem r)
+    {
+        var mesh = r.Mesh!;
+        var lods = mesh.Lods;
+        if (lods.Count == 0) return mesh;
+        for (int i = 0; i < lods.Count; i++) _cache.Mesh(lods[i].Mesh);
+        return mesh.ForDistance(r.WorldBounds.DistanceTo(_cameraPosition));
     }
 
     private void ApplyMaterial(Ridgeback.Engine.Material m, bool receiveShadows)
@@ -616,7 +630,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         public LitVariant(QualityProfile q)
         {
-            Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
+            Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertexFor(q.Shadows), RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
             if (!Raylib.IsShaderValid(Shader)) Log.Error($"The lit shader for quality {q.Name} did not compile; surfaces will look flat.");
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");

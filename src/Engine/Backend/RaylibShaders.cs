@@ -5,7 +5,10 @@ internal static class RaylibShaders
 {
     public const int MaxLocalLights = 4;
 
-    public const string LitVertex = """
+    /// <summary>The lit vertex shader; without shadows it passes one value fewer per vertex, which a CPU rasterizer sets up for every triangle.</summary>
+    public static string LitVertexFor(bool shadows) => LitVertex.Replace("#version 330\n", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}\n");
+
+    private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -20,7 +23,9 @@ internal static class RaylibShaders
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #if SHADOWS
         out vec4 fragLightSpace;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -28,7 +33,9 @@ internal static class RaylibShaders
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+        #if SHADOWS
             fragLightSpace = lightViewProj * world;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -43,7 +50,9 @@ internal static class RaylibShaders
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #if SHADOWS
         in vec4 fragLightSpace;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D texture1;          // sun shadow depth
         uniform vec4 colDiffuse;

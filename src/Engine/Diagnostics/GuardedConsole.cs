@@ -16,6 +16,13 @@ public static class GuardedConsole
     public static void WriteLine(string line) => Write(Console.Out, line);
     public static void ErrorLine(string line) => Write(Console.Error, line);
 
+    /// <summary>Writes characters that end in their own line break, in one write.</summary>
+    public static void Error(char[] buffer, int index, int count)
+    {
+        try { Console.Error.Write(buffer, index, count); }
+        catch (Exception ex) when (IsStreamFailure(ex)) { }
+    }
+
     private static void Write(TextWriter writer, string line)
     {
         try { writer.WriteLine(line); }

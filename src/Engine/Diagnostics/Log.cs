@@ -131,17 +131,23 @@ public static class Log
         CopyNumber = 0;
     }
 
+    // "yyyy-MM-dd HH:mm:ss.fff " before the file's lines.
+    private const int StampLength = 24;
+    // Each line is composed here, under the gate: logging during play allocates nothing.
+    private static char[] _line = new char[512];
+
     private static void Write(LogLevel level, string message)
     {
-        string line = $"[{LevelName(level)}] {message}";
         lock (Gate)
         {
             LineWritten?.Invoke(level, message);
-            if (level >= ConsoleLevel) GuardedConsole.ErrorLine(line);
+            int length = Compose(level, message);
+            if (level >= ConsoleLevel) GuardedConsole.Error(_line, StampLength, length);
             if (_file == null) return;
             try
             {
-                _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                WriteStamp(DateTime.Now);
+                _file.Write(_line, 0, StampLength + length);
             }
             catch (Exception ex) when (IsFileSystemError(ex) || ex is ObjectDisposedException)
             {
@@ -152,6 +158,49 @@ public static class Log
                 FilePath = null;
             }
         }
+    }
+
+    /// <summary>Puts "[level] message" and a line break after the stamp's room; returns its length.</summary>
+    private static int Compose(LogLevel level, string message)
+    {
+        string name = LevelName(level);
+        string newLine = Environment.NewLine;
+        int length = name.Length + 3 + message.Length + newLine.Length;
+        if (_line.Length < StampLength + length) _line = new char[StampLength + length];
+        var into = _line.AsSpan(StampLength);
+        into[0] = '[';
+        name.CopyTo(into[1..]);
+        int at = name.Length + 1;
+        into[at++] = ']';
+        into[at++] = ' ';
+        message.CopyTo(into[at..]);
+        newLine.CopyTo(into[(at + message.Length)..]);
+        return length;
+    }
+
+    // Digit by digit: a custom DateTime format string allocates each time it is used.
+    private static void WriteStamp(DateTime now)
+    {
+        var into = _line.AsSpan(0, StampLength);
+        Digits(into[..4], now.Year);
+        into[4] = '-';
+        Digits(into.Slice(5, 2), now.Month);
+        into[7] = '-';
+        Digits(into.Slice(8, 2), now.Day);
+        into[10] = ' ';
+        Digits(into.Slice(11, 2), now.Hour);
+        into[13] = ':';
+        Digits(into.Slice(14, 2), now.Minute);
+        into[16] = ':';
+        Digits(into.Slice(17, 2), now.Second);
+        into[19] = '.';
+        Digits(into.Slice(20, 3), now.Millisecond);
+        into[23] = ' ';
+    }
+
+    private static void Digits(Span<char> into, int value)
+    {
+        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
     }
 
     private static bool IsFileSystemError(Exception ex) =>

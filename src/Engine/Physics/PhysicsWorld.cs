@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IDisposable
         _world = new World();
         _world.SolveMode = SolveMode.Deterministic;
         WarmArbiterPool();
+        WarmStepLists();
         _triggers = new TriggerSystem(this);
         _wheels = new WheelSolver(this);
         _contacts = new ContactReports(engine);
@@ -69,6 +70,45 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < warm.Length; i++)
             _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, none, none, out warm[i]);
         for (int i = 0; i < warm.Length; i++) _world.Remove(warm[i]);
+    }
+
+    // Jitter2 sizes its per-step lists (islands going to sleep, the body-to-island map of the
+    // deterministic solve, moved proxies, sorted contacts, arbiters to solve) by the most it has seen,
+    // so a level's first touches and its first bodies settling grew them in play. Bodies stepped
+    // in the still empty world grow them here: many without shapes, and pairs of touching spheres.
+    // A level holds about 200 bodies (every static collider is one).
+    private const int WarmWorldBodies = 512;
+    private const int WarmContactPairs = 128;
+
+    private void WarmStepLists()
+    {
+        var warm = new List<RigidBody>(WarmWorldBodies + 2 * WarmContactPairs);
+        for (int i = 0; i < WarmWorldBodies; i++) warm.Add(WarmBody());
+        for (int i = 0; i < WarmContactPairs; i++)
+        {
+            // Far below any level, 3 m apart along x; the two of a pair overlap.
+            var at = new JVector(3f * i, -10000f, 0f);
+            var a = WarmBody();
+            a.AddShape(new SphereShape(0.5f));
+            a.Position = at;
+            var b = WarmBody();
+            b.AddShape(new SphereShape(0.5f));
+            b.Position = at + new JVector(0.5f, 0f, 0f);
+            warm.Add(a);
+            warm.Add(b);
+        }
+        // The first step solves them all, the second puts them all to sleep at once.
+        _world.Step(0.02f, false);
+        _world.Step(0.02f, false);
+        foreach (var body in warm) _world.Remove(body);
+    }
+
+    private RigidBody WarmBody()
+    {
+        var body = _world.CreateRigidBody();
+        body.AffectedByGravity = false;
+        body.DeactivationTime = TimeSpan.Zero;
+        return body;
     }
 
     public Vector3 Gravity { get => _world.Gravity; set => _world.Gravity = value; }
@@ -311,6 +351,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (rb.Body != null) return;
         var body = _world.CreateRigidBody();
+        ContactRoom.ReserveDynamic(body);
         var pb = new PhysicsBody(body, rb, null);
         rb.Body = pb;
         _contacts.Hook(pb);
@@ -556,6 +597,7 @@ public sealed class PhysicsWorld : IDisposable
         c.BuildShapes(_shapeScratch, new ShapePose(Vector3.Zero, Quaternion.Identity), t.LossyScale);
         pb.Shapes.AddRange(_shapeScratch);
         if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        ContactRoom.ReserveStatic(body, _shapeScratch.Count);
         _shapeScratch.Clear();
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;

@@ -14,6 +14,7 @@ public sealed class Mesh
 
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
+    private readonly List<MeshLod> _lods = new();
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -32,6 +33,9 @@ public sealed class Mesh
     public int[] Triangles => _triangles;
     /// <summary>Index ranges drawn with the renderer's materials in order; one range covers the whole mesh by default.</summary>
     public IReadOnlyList<SubMesh> SubMeshes { get; private set; } = Array.Empty<SubMesh>();
+
+    /// <summary>Simpler versions for the distance, nearest first; the renderer picks one, physics never sees them.</summary>
+    public IReadOnlyList<MeshLod> Lods => _lods;
 
     public int VertexCount => _vertices.Length;
     public int TriangleCount => _triangles.Length / 3;
@@ -67,6 +71,23 @@ public sealed class Mesh
         if (Normals.Length == 0 && vertices.Length > 0) RecalculateNormals();
         RecalculateBounds();
         Version++;
+    }
+
+    /// <summary>Adds a simpler version drawn from <paramref name="fromDistance"/> metres on (the distances must rise).</summary>
+    public void AddLod(Mesh simpler, float fromDistance)
+    {
+        if (simpler == this) throw new ArgumentException($"Mesh '{Name}' cannot be its own simpler version.", nameof(simpler));
+        if (!(fromDistance > 0f) || (_lods.Count > 0 && fromDistance <= _lods[^1].FromDistance))
+            throw new ArgumentException($"Mesh '{Name}': level-of-detail distances must be positive and rise, got {fromDistance}.", nameof(fromDistance));
+        _lods.Add(new MeshLod(simpler, fromDistance));
+    }
+
+    /// <summary>This mesh or the simplest version whose distance <paramref name="distance"/> has reached.</summary>
+    public Mesh ForDistance(float distance)
+    {
+        var mesh = this;
+        for (int i = 0; i < _lods.Count && distance >= _lods[i].FromDistance; i++) mesh = _lods[i].Mesh;
+        return mesh;
     }
 
     /// <summary>Call after editing the arrays in place (for example vertex colours) so backends re-upload.</summary>

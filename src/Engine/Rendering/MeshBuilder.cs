@@ -173,7 +173,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A cone with its base disc at y = 0 and its tip at y = height (tree crowns, markers).</summary>
-    public MeshBuilder AddCone(float radius, float height, int segments = 16, Matrix4x4? transform = null, Color? color = null)
+    /// <param name="cap">The base disc; a cone standing on the ground never shows it.</param>
+    public MeshBuilder AddCone(float radius, float height, int segments = 16, Matrix4x4? transform = null, Color? color = null, bool cap = true)
     {
         segments = Math.Max(3, segments);
         var m = transform ?? Matrix4x4.Identity;
@@ -192,7 +193,7 @@ public sealed class MeshBuilder
             Add(m, new Vector3(0, height, 0), Vector3.Normalize(dm + Vector3.UnitY * slope), new Vector2((i + 0.5f) / segments, 0), c);
             Tri(b, b + 1, b + 2);
         }
-        Disc(m, c, radius, 0f, -Vector3.UnitY, segments);
+        if (cap) Disc(m, c, radius, 0f, -Vector3.UnitY, segments);
         return this;
     }
 

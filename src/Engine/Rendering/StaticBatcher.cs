@@ -92,29 +92,38 @@ internal sealed class StaticBatcher
         _dirty.Add(cell);
     }
 
-    /// <summary>Groups every sub-mesh of the renderers by material and shadow flags and merges each group.</summary>
+    /// <summary>
+    /// Groups every sub-mesh of the renderers by material and shadow flags and merges each group.
+    /// Members with simpler versions (<see cref="Mesh.Lods"/>) give the merged mesh simpler versions
+    /// too, one per distance any of them names; a member without one takes part as it is.
+    /// </summary>
     internal static void Merge(IReadOnlyList<MeshRenderer> members, List<StaticBatch> into)
     {
-        var groups = new Dictionary<(Material, bool, bool), MeshMerger>();
-        var order = new List<MeshMerger>();
+        var groups = new Dictionary<(Material, bool, bool), (List<(MeshRenderer, int)> Parts, SortedSet<float> Distances)>();
+        var order = new List<(Material, bool, bool)>();
         foreach (var r in members)
         {
             var mesh = r.Mesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
-                var material = r.MaterialFor(s);
-                var key = (material, r.CastShadows, r.ReceiveShadows);
-                if (!groups.TryGetValue(key, out var merger))
+                var key = (r.MaterialFor(s), r.CastShadows, r.ReceiveShadows);
+                if (!groups.TryGetValue(key, out var group))
                 {
-                    groups[key] = merger = new MeshMerger(material, r.CastShadows, r.ReceiveShadows, into);
-                    order.Add(merger);
+                    groups[key] = group = (new List<(MeshRenderer, int)>(), new SortedSet<float>());
+                    order.Add(key);
                 }
-                merger.Add(mesh, mesh.SubMeshes[s], world);
+                group.Parts.Add((r, s));
+                foreach (var lod in mesh.Lods) group.Distances.Add(lod.FromDistance);
             }
         }
-        foreach (var m in order) m.Flush();
+        foreach (var key in order)
+        {
+            var (parts, distances) = groups[key];
+            var merger = new MeshMerger(key.Item1, key.Item2, key.Item3, distances.ToArray(), into);
+            foreach (var (r, s) in parts) merger.Add(r.Mesh!, s, r.Transform.LocalToWorldMatrix);
+            merger.Flush();
+        }
     }
 
     internal sealed class Cell
@@ -124,12 +133,64 @@ internal sealed class StaticBatcher
         public bool Dirty;
     }
 
-    /// <summary>Appends parts in world space and starts a new mesh before one would pass the 16-bit index limit.</summary>
+    /// <summary>
+    /// Appends parts in world space, at full detail and at each simpler distance, and starts new
+    /// meshes before any would pass the 16-bit index limit.
+    /// </summary>
     private sealed class MeshMerger
     {
         private readonly Material _material;
         private readonly bool _cast, _receive;
         private readonly List<StaticBatch> _into;
+        private readonly float[] _distances;
+        private readonly MeshAccumulator[] _levels;
+        private int _parts;
+
+        public MeshMerger(Material material, bool cast, bool receive, float[] distances, List<StaticBatch> into)
+        {
+            _material = material;
+            _cast = cast;
+            _receive = receive;
+            _distances = distances;
+            _into = into;
+            _levels = new MeshAccumulator[distances.Length + 1];
+            for (int i = 0; i < _levels.Length; i++) _levels[i] = new MeshAccumulator();
+        }
+
+        public void Add(Mesh mesh, int subMesh, Matrix4x4 world)
+        {
+            for (int level = 0; level < _levels.Length; level++)
+                if (!_levels[level].Fits(Version(mesh, level), subMesh))
+                {
+                    Flush();
+                    break;
+                }
+            // Normals go through the inverse transpose so scaled scenery keeps its shading.
+            Matrix4x4.Invert(world, out var inverse);
+            var placement = new Placement(world, Matrix4x4.Transpose(inverse), world.GetDeterminant() < 0f);
+            for (int level = 0; level < _levels.Length; level++)
+                _levels[level].Add(Version(mesh, level), subMesh, placement);
+            _parts++;
+        }
+
+        public void Flush()
+        {
+            if (_levels[0].IsEmpty) return;
+            var mesh = _levels[0].ToMesh($"Static batch ({_material.Name})");
+            for (int level = 1; level < _levels.Length; level++)
+                mesh.AddLod(_levels[level].ToMesh($"Static batch ({_material.Name}) from {_distances[level - 1]:0} m"), _distances[level - 1]);
+            _into.Add(new StaticBatch(mesh, _material, _cast, _receive, _parts));
+            _parts = 0;
+        }
+
+        private Mesh Version(Mesh mesh, int level) => level == 0 ? mesh : mesh.ForDistance(_distances[level - 1]);
+    }
+
+    private readonly record struct Placement(Matrix4x4 World, Matrix4x4 NormalMatrix, bool Mirrored);
+
+    /// <summary>One merged mesh being filled.</summary>
+    private sealed class MeshAccumulator
+    {
         private readonly List<Vector3> _vertices = new();
         private readonly List<Vector3> _normals = new();
         private readonly List<Vector2> _uvs = new();
@@ -138,31 +199,19 @@ internal sealed class StaticBatcher
         private readonly Dictionary<int, int> _remap = new();
         private readonly List<int> _sources = new();
         private bool _anyColors;
-        private int _parts;
 
-        public MeshMerger(Material material, bool cast, bool receive, List<StaticBatch> into)
-        {
-            _material = material;
-            _cast = cast;
-            _receive = receive;
-            _into = into;
-        }
+        public bool IsEmpty => _vertices.Count == 0;
 
-        public void Add(Mesh mesh, SubMesh sub, Matrix4x4 world)
+        public bool Fits(Mesh mesh, int subMesh) => subMesh >= mesh.SubMeshes.Count || _vertices.Count + Gather(mesh, mesh.SubMeshes[subMesh]) <= Mesh.MaxVertices;
+
+        public void Add(Mesh mesh, int subMesh, Placement at)
         {
+            // A simpler version with fewer parts has nothing for this one.
+            if (subMesh >= mesh.SubMeshes.Count) return;
+            var sub = mesh.SubMeshes[subMesh];
+            if (Gather(mesh, sub) == 0) return;
             var tris = mesh.Triangles;
-            _remap.Clear();
-            _sources.Clear();
-            for (int i = sub.Start; i < sub.Start + sub.Count; i++)
-                if (_remap.TryAdd(tris[i], _sources.Count)) _sources.Add(tris[i]);
-            if (_sources.Count == 0) return;
-            if (_vertices.Count + _sources.Count > Mesh.MaxVertices) Flush();
-
             int baseIndex = _vertices.Count;
-            // Normals go through the inverse transpose so scaled scenery keeps its shading.
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            bool mirrored = world.GetDeterminant() < 0f;
             var normals = mesh.Normals;
             var uvs = mesh.UVs;
             var colors = mesh.Colors;
@@ -173,8 +222,8 @@ internal sealed class StaticBatcher
             }
             foreach (int source in _sources)
             {
-                _vertices.Add(Vector3.Transform(mesh.Vertices[source], world));
-                var n = normals.Length > 0 ? Vector3.TransformNormal(normals[source], normalMatrix) : Vector3.UnitY;
+                _vertices.Add(Vector3.Transform(mesh.Vertices[source], at.World));
+                var n = normals.Length > 0 ? Vector3.TransformNormal(normals[source], at.NormalMatrix) : Vector3.UnitY;
                 _normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
                 _uvs.Add(uvs.Length > 0 ? uvs[source] : Vector2.Zero);
                 if (_anyColors) _colors.Add(colors.Length > 0 ? colors[source] : Color.White);
@@ -183,21 +232,29 @@ internal sealed class StaticBatcher
             {
                 int a = baseIndex + _remap[tris[i]], b = baseIndex + _remap[tris[i + 1]], c = baseIndex + _remap[tris[i + 2]];
                 // A mirrored part turns inside out: swap the winding back.
-                if (mirrored) (b, c) = (c, b);
+                if (at.Mirrored) (b, c) = (c, b);
                 _triangles.Add(a); _triangles.Add(b); _triangles.Add(c);
             }
-            _parts++;
         }
 
-        public void Flush()
+        public Mesh ToMesh(string name)
         {
-            if (_vertices.Count == 0) return;
-            var mesh = new Mesh($"Static batch ({_material.Name})");
+            var mesh = new Mesh(name);
             mesh.SetData(_vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _uvs.ToArray(), _anyColors ? _colors.ToArray() : null);
-            _into.Add(new StaticBatch(mesh, _material, _cast, _receive, _parts));
             _vertices.Clear(); _normals.Clear(); _uvs.Clear(); _colors.Clear(); _triangles.Clear();
             _anyColors = false;
-            _parts = 0;
+            return mesh;
+        }
+
+        // The distinct vertices the sub-mesh uses, in first-use order; returns how many.
+        private int Gather(Mesh mesh, SubMesh sub)
+        {
+            var tris = mesh.Triangles;
+            _remap.Clear();
+            _sources.Clear();
+            for (int i = sub.Start; i < sub.Start + sub.Count; i++)
+                if (_remap.TryAdd(tris[i], _sources.Count)) _sources.Add(tris[i]);
+            return _sources.Count;
         }
     }
 }

@@ -16,8 +16,12 @@ public static class TerrainMeshBuilder
     /// <param name="uvPerMetre">Texture repeats per metre across the ground.</param>
     /// <param name="chunkCells">Cells per chunk side, at most <see cref="MaxChunkCells"/>.</param>
     /// <param name="tint">Optional vertex colour from world position and normal (grass on flats, rock on slopes).</param>
+    /// <param name="lods">
+    /// Coarser versions of each chunk, nearest first (<see cref="Mesh.Lods"/>). With any, every version of a chunk
+    /// gets a skirt hanging from its edges, so neighbours drawn at different steps leave no gap to see through.
+    /// </param>
     public static List<Mesh> BuildChunks(float[] heights, int countX, int countZ, float cellSize, Vector3 origin,
-        float uvPerMetre = 0.25f, int chunkCells = 64, Func<Vector3, Vector3, Color>? tint = null)
+        float uvPerMetre = 0.25f, int chunkCells = 64, Func<Vector3, Vector3, Color>? tint = null, IReadOnlyList<TerrainLod>? lods = null)
     {
         Validate(heights, countX, countZ, cellSize);
         chunkCells = Math.Clamp(chunkCells, 1, MaxChunkCells);
@@ -26,8 +30,20 @@ public static class TerrainMeshBuilder
         for (int cz = 0; cz < cellsZ; cz += chunkCells)
             for (int cx = 0; cx < cellsX; cx += chunkCells)
             {
-                int w = Math.Min(chunkCells, cellsX - cx), d = Math.Min(chunkCells, cellsZ - cz);
-                chunks.Add(BuildChunk(heights, countX, countZ, cellSize, origin, uvPerMetre, tint, cx, cz, w, d));
+                var chunk = new Chunk(heights, countX, countZ, cellSize, origin, uvPerMetre, tint, cx, cz,
+                    Math.Min(chunkCells, cellsX - cx), Math.Min(chunkCells, cellsZ - cz));
+                float skirt = 0f;
+                if (lods is { Count: > 0 })
+                {
+                    foreach (var lod in lods) skirt = MathF.Max(skirt, chunk.EdgeError(lod.Step));
+                    // Twice the worst step error covers two coarse neighbours bending apart; the rest hides sub-pixel slivers.
+                    skirt = 2f * skirt + 0.25f * cellSize;
+                }
+                var mesh = chunk.Build(1, skirt, $"Terrain {cx},{cz}");
+                if (lods != null)
+                    foreach (var lod in lods)
+                        mesh.AddLod(chunk.Build(Math.Max(1, lod.Step), skirt, $"Terrain {cx},{cz} step {lod.Step}"), lod.FromDistance);
+                chunks.Add(mesh);
             }
         return chunks;
     }
@@ -58,33 +74,110 @@ public static class TerrainMeshBuilder
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
-    private static Mesh BuildChunk(float[] heights, int countX, int countZ, float cellSize, Vector3 origin, float uvPerMetre,
-        Func<Vector3, Vector3, Color>? tint, int x0, int z0, int w, int d)
+    /// <summary>One chunk's share of the grid, built at any sample step.</summary>
+    private readonly record struct Chunk(float[] Heights, int CountX, int CountZ, float CellSize, Vector3 Origin, float UvPerMetre,
+        Func<Vector3, Vector3, Color>? Tint, int X0, int Z0, int W, int D)
     {
-        int row = w + 1;
-        int n = row * (d + 1);
-        var vertices = new Vector3[n];
-        var normals = new Vector3[n];
-        var uvs = new Vector2[n];
-        var colors = tint != null ? new Color[n] : null;
-        for (int j = 0; j <= d; j++)
-            for (int i = 0; i <= w; i++)
+        /// <summary>How far the edges drawn at <paramref name="step"/> stray from the full grid's edges.</summary>
+        public float EdgeError(int step)
+        {
+            float worst = 0f;
+            foreach (var (x, z, dx, dz, n) in Edges())
             {
-                int gx = x0 + i, gz = z0 + j, v = j * row + i;
-                var p = origin + new Vector3(gx * cellSize, heights[gz * countX + gx], gz * cellSize);
-                vertices[v] = p;
-                normals[v] = NormalAt(heights, countX, countZ, cellSize, gx, gz);
-                uvs[v] = new Vector2(gx * cellSize * uvPerMetre, gz * cellSize * uvPerMetre);
-                if (colors != null) colors[v] = tint!(p, normals[v]);
+                var samples = Samples(n, step);
+                for (int s = 0; s + 1 < samples.Length; s++)
+                {
+                    int a = samples[s], b = samples[s + 1];
+                    float ha = Height(x + dx * a, z + dz * a), hb = Height(x + dx * b, z + dz * b);
+                    for (int i = a + 1; i < b; i++)
+                        worst = MathF.Max(worst, MathF.Abs(Height(x + dx * i, z + dz * i) - (ha + (hb - ha) * (i - a) / (b - a))));
+                }
             }
-        var indices = new int[w * d * 6];
-        int k = 0;
-        for (int j = 0; j < d; j++)
-            for (int i = 0; i < w; i++)
-                k = WriteCell(indices, k, j * row + i, row);
-        var mesh = new Mesh($"Terrain {x0},{z0}");
-        mesh.SetData(vertices, indices, normals, uvs, colors);
-        return mesh;
+            return worst;
+        }
+
+        public Mesh Build(int step, float skirtDepth, string name)
+        {
+            var xs = Samples(W, step);
+            var zs = Samples(D, step);
+            int row = xs.Length, grid = row * zs.Length;
+            int edgeVertices = skirtDepth > 0f ? 2 * (xs.Length + zs.Length) : 0;
+            var vertices = new Vector3[grid + edgeVertices];
+            var normals = new Vector3[vertices.Length];
+            var uvs = new Vector2[vertices.Length];
+            var colors = Tint != null ? new Color[vertices.Length] : null;
+            for (int j = 0; j < zs.Length; j++)
+                for (int i = 0; i < row; i++)
+                {
+                    int gx = X0 + xs[i], gz = Z0 + zs[j], v = j * row + i;
+                    var p = Origin + new Vector3(gx * CellSize, Heights[gz * CountX + gx], gz * CellSize);
+                    vertices[v] = p;
+                    normals[v] = NormalAt(Heights, CountX, CountZ, CellSize, gx, gz);
+                    uvs[v] = new Vector2(gx * CellSize * UvPerMetre, gz * CellSize * UvPerMetre);
+                    if (colors != null) colors[v] = Tint!(p, normals[v]);
+                }
+            int cells = (row - 1) * (zs.Length - 1);
+            int skirtQuads = skirtDepth > 0f ? 2 * (row - 1) + 2 * (zs.Length - 1) : 0;
+            var indices = new int[(cells + skirtQuads) * 6];
+            int k = 0;
+            for (int j = 0; j + 1 < zs.Length; j++)
+                for (int i = 0; i + 1 < row; i++)
+                    k = WriteCell(indices, k, j * row + i, row);
+            if (skirtDepth > 0f)
+            {
+                int next = grid;
+                // A wall under each edge, its front faces pointing away from the chunk.
+                Skirt(0, 1, row, -Vector3.UnitZ);
+                Skirt((zs.Length - 1) * row, 1, row, Vector3.UnitZ);
+                Skirt(0, row, zs.Length, -Vector3.UnitX);
+                Skirt(row - 1, row, zs.Length, Vector3.UnitX);
+
+                void Skirt(int first, int stride, int count, Vector3 outward)
+                {
+                    for (int e = 0; e < count; e++)
+                    {
+                        int top = first + e * stride;
+                        vertices[next] = vertices[top] - new Vector3(0f, skirtDepth, 0f);
+                        normals[next] = normals[top];
+                        uvs[next] = uvs[top];
+                        if (colors != null) colors[next] = colors[top];
+                        if (e > 0)
+                        {
+                            int a = top - stride, b = top, a2 = next - 1, b2 = next;
+                            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[b2] - vertices[a]);
+                            if (Vector3.Dot(face, outward) >= 0f)
+                            {
+                                indices[k++] = a; indices[k++] = b; indices[k++] = b2;
+                                indices[k++] = a; indices[k++] = b2; indices[k++] = a2;
+                            }
+                            else
+                            {
+                                indices[k++] = a; indices[k++] = b2; indices[k++] = b;
+                                indices[k++] = a; indices[k++] = a2; indices[k++] = b2;
+                            }
+                        }
+                        next++;
+                    }
+                }
+            }
+            var mesh = new Mesh(name);
+            mesh.SetData(vertices, indices, normals, uvs, colors);
+            return mesh;
+        }
+
+        private float Height(int x, int z) => Heights[(Z0 + z) * CountX + X0 + x];
+
+        // (start x, start z, direction x, direction z, cells along) of the four edges, in chunk cells.
+        private (int, int, int, int, int)[] Edges() => new[] { (0, 0, 1, 0, W), (0, D, 1, 0, W), (0, 0, 0, 1, D), (W, 0, 0, 1, D) };
+
+        // Every step-th sample of 0..cells, always ending on the last so neighbouring chunks share their edge.
+        private static int[] Samples(int cells, int step)
+        {
+            int count = (cells + step - 1) / step + 1;
+            var samples = new int[count];
+            for (int i = 0; i < count; i++) samples[i] = Math.Min(i * step, cells);
+            return samples;
+        }
     }
 
     // Cell with corner a = (x, z): (a, a + row, a + 1) and (a + 1, a + row, a + row + 1) face up.

@@ -7,4 +7,7 @@ public static class Analytics
 
     public static void LogEvent(string name, params (string Key, object? Value)[] parameters) =>
         GameEngine.Current.Analytics.LogEvent(name, parameters);
+
+    public static void LogEvent(string name, AnalyticsParameters parameters) =>
+        GameEngine.Current.Analytics.LogEvent(name, parameters);
 }

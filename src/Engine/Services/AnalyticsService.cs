@@ -1,6 +1,4 @@
 using System.Buffers;
-using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -8,26 +6,33 @@ namespace Ridgeback.Engine;
 
 /// <summary>
 /// Logs named events, with or without parameters, as JSON lines
-/// (<c>{"time":"…","event":"NAME","params":{…}}</c>) to a sink. A failing sink throws out of
-/// <see cref="LogEvent(string)"/>: the game's facade catches and reports it.
+/// (<c>{"time":"…","event":"NAME","params":{…}}</c>) to a sink. A sink that refuses an event throws
+/// out of <see cref="LogEvent(string)"/>: the game's facade catches and reports it. The line is built
+/// in buffers kept from event to event, so an event with typed parameters allocates nothing.
 /// </summary>
-public sealed class AnalyticsService
+public sealed class AnalyticsService : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const string PreviousFileName = "analytics.prev.jsonl";
     /// <summary>A file past this size is rotated at start-up so it cannot grow without bound.</summary>
     public const long RotateBytes = 1 << 20;
 
-    private static readonly (string Key, object? Value)[] NoParameters = [];
+    // yyyy-MM-ddTHH:mm:ss.fffZ
+    private const int TimeStampLength = 24;
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly TimeProvider _clock;
-    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    // Roomy from the start: the JSON writer asks for 4 KB whenever a number might not fit, and growing would allocate.
+    private readonly ArrayBufferWriter<byte> _buffer = new(8192);
+    private readonly Utf8JsonWriter _writer;
+    // For events logged with a parameter array; typed callers bring their own.
+    private readonly AnalyticsParameters _untyped = new();
 
     public AnalyticsService(IAnalyticsSink sink, TimeProvider? clock = null)
     {
         Sink = sink;
         _clock = clock ?? TimeProvider.System;
+        _writer = new Utf8JsonWriter(_buffer, WriterOptions);
     }
 
     public IAnalyticsSink Sink { get; }
@@ -52,52 +57,70 @@ public sealed class AnalyticsService
         return new AnalyticsService(new JsonLinesAnalyticsSink(path));
     }
 
-    public void LogEvent(string name) => LogEvent(name, NoParameters);
+    public void LogEvent(string name) => LogEvent(name, _untyped.Clear());
 
     public void LogEvent(string name, params (string Key, object? Value)[] parameters)
     {
-        var time = _clock.GetUtcNow();
-        string json = ToJsonLine(time, name, parameters);
-        Sink.Send(new AnalyticsEvent(time, name, parameters, json));
-        // The name only: parameters may carry configuration (ad unit ids) that stays out of the log.
-        Log.Debug("Analytics event: " + name);
+        _untyped.Clear();
+        foreach (var (key, value) in parameters) _untyped.AddValue(key, value);
+        LogEvent(name, _untyped);
     }
 
-    private string ToJsonLine(DateTimeOffset time, string name, (string Key, object? Value)[] parameters)
+    /// <summary>Sends an event with typed parameters, which the caller keeps and refills.</summary>
+    public void LogEvent(string name, AnalyticsParameters parameters)
+    {
+        var time = _clock.GetUtcNow();
+        WriteJsonLine(time, name, parameters);
+        Sink.Send(new AnalyticsLine(time, name, parameters, _buffer.WrittenSpan));
+    }
+
+    /// <summary>Returns once every event logged so far has reached the sink's store (the file).</summary>
+    public void Flush() => Sink.Flush();
+
+    /// <summary>Writes what is waiting and closes the sink; later events fail as a failing sink's do.</summary>
+    public void Dispose()
+    {
+        if (Sink is IDisposable closing) closing.Dispose();
+        else Sink.Flush();
+    }
+
+    private void WriteJsonLine(DateTimeOffset time, string name, AnalyticsParameters parameters)
     {
         _buffer.Clear();
-        using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteString("event", name);
-            w.WriteStartObject("params");
-            foreach (var (key, value) in parameters)
-            {
-                w.WritePropertyName(key);
-                WriteValue(w, value);
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        _writer.Reset();
+        Span<byte> stamp = stackalloc byte[TimeStampLength];
+        WriteTimeStamp(time.UtcDateTime, stamp);
+        _writer.WriteStartObject();
+        _writer.WriteString("time"u8, stamp);
+        _writer.WriteString("event", name);
+        _writer.WriteStartObject("params");
+        parameters.WriteTo(_writer);
+        _writer.WriteEndObject();
+        _writer.WriteEndObject();
+        _writer.Flush();
     }
 
-    private static void WriteValue(Utf8JsonWriter w, object? value)
+    // Written digit by digit: a custom DateTime format string allocates each time it is used.
+    private static void WriteTimeStamp(DateTime utc, Span<byte> into)
     {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); break;
-            case string s: w.WriteStringValue(s); break;
-            case bool b: w.WriteBooleanValue(b); break;
-            case int i: w.WriteNumberValue(i); break;
-            case long l: w.WriteNumberValue(l); break;
-            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
-            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
-            case decimal m: w.WriteNumberValue(m); break;
-            // JSON has no NaN or infinity; anything else is written as its invariant text.
-            case IFormattable fmt: w.WriteStringValue(fmt.ToString(null, CultureInfo.InvariantCulture)); break;
-            default: w.WriteStringValue(value.ToString()); break;
-        }
+        Digits(into[..4], utc.Year);
+        into[4] = (byte)'-';
+        Digits(into.Slice(5, 2), utc.Month);
+        into[7] = (byte)'-';
+        Digits(into.Slice(8, 2), utc.Day);
+        into[10] = (byte)'T';
+        Digits(into.Slice(11, 2), utc.Hour);
+        into[13] = (byte)':';
+        Digits(into.Slice(14, 2), utc.Minute);
+        into[16] = (byte)':';
+        Digits(into.Slice(17, 2), utc.Second);
+        into[19] = (byte)'.';
+        Digits(into.Slice(20, 3), utc.Millisecond);
+        into[23] = (byte)'Z';
+    }
+
+    private static void Digits(Span<byte> into, int value)
+    {
+        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (byte)('0' + value % 10);
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Ridgeback.Engine;
 
 /// <summary>Keeps events in memory; tests read them back, and can make every send fail.</summary>
@@ -12,12 +14,17 @@ public sealed class MemoryAnalyticsSink : IAnalyticsSink
     /// <summary>When set, every send throws this instead of recording (an unavailable service).</summary>
     public Exception? Failure { get; set; }
 
-    public void Send(AnalyticsEvent analyticsEvent)
+    public void Send(in AnalyticsLine line)
     {
         if (Failure != null) throw Failure;
-        _events.Add(analyticsEvent);
-        _names.Add(analyticsEvent.Name);
+        var parameters = new (string Key, object? Value)[line.Parameters.Count];
+        for (int i = 0; i < parameters.Length; i++) parameters[i] = (line.Parameters.KeyAt(i), line.Parameters.ValueAt(i));
+        _events.Add(new AnalyticsEvent(line.Time, line.Name, parameters, Encoding.UTF8.GetString(line.Json)));
+        _names.Add(line.Name);
+        Log.Debug(AnalyticsLine.DebugText(line.Name));
     }
+
+    public void Flush() { }
 
     public void Clear()
     {

@@ -6,7 +6,11 @@ namespace Ridgeback.Engine;
 /// <summary>Runs a component's parameterless method by name after seconds of game time.</summary>
 public sealed class DelayedCallScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // A method is bound once per type into a delegate that takes the target: calling it later allocates
+    // nothing, where reflection's invoke builds a stub on a method's second call (about 18 KB).
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
+    private static readonly MethodInfo OpenCallMethod =
+        typeof(DelayedCallScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly GameEngine _engine;
     private readonly List<DelayedCall> _calls = new();
@@ -24,13 +28,15 @@ public sealed class DelayedCallScheduler
     {
         public Component Target = null!;
         public string Method = "";
+        public Action<Component> Call = null!;
         public double DueGameTime;
         public bool Cancelled;
     }
 
     internal void Schedule(Component target, string method, float seconds)
     {
-        if (Resolve(target.GetType(), method) == null)
+        var bound = Resolve(target.GetType(), method);
+        if (bound == null)
         {
             Log.Error($"{target}: no parameterless method '{method}' to call later.");
             return;
@@ -38,6 +44,7 @@ public sealed class DelayedCallScheduler
         var call = _free.Count > 0 ? _free.Pop() : new DelayedCall();
         call.Target = target;
         call.Method = method;
+        call.Call = bound;
         call.DueGameTime = _engine.Time.GameTimeSinceStart + Math.Max(0f, seconds);
         call.Cancelled = false;
         _calls.Add(call);
@@ -73,8 +80,11 @@ public sealed class DelayedCallScheduler
         {
             var c = _due[i];
             if (c.Cancelled) continue;
-            try { Resolve(c.Target.GetType(), c.Method)!.Invoke(c.Target, null); }
-            catch (TargetInvocationException ex) { _engine.ReportException(c.Target, CallbackPhase.DelayedCall, ex.InnerException ?? ex); }
+            try { c.Call(c.Target); }
+            catch (Exception ex)
+            {
+                _engine.ReportException(c.Target, CallbackPhase.DelayedCall, ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
+            }
         }
         foreach (var c in _due) Release(c);
         _due.Clear();
@@ -84,10 +94,22 @@ public sealed class DelayedCallScheduler
     {
         c.Target = null!;
         c.Method = "";
+        c.Call = null!;
         _free.Push(c);
     }
 
-    private static MethodInfo? Resolve(Type type, string name) =>
-        Methods.GetOrAdd((type, name), static k =>
-            k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+    private static Action<Component>? Resolve(Type type, string name) =>
+        Methods.GetOrAdd((type, name), static k => Bind(k.Item1, k.Item2));
+
+    private static Action<Component>? Bind(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method == null) return null;
+        // A method that returns a value cannot be bound as an action; it is called through reflection.
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } owner) return target => method.Invoke(target, null);
+        var open = method.CreateDelegate(typeof(Action<>).MakeGenericType(owner));
+        return (Action<Component>)OpenCallMethod.MakeGenericMethod(owner).Invoke(null, [open])!;
+    }
+
+    private static Action<Component> OpenCall<T>(Action<T> call) where T : class => target => call((T)(object)target);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
@@ -74,6 +75,10 @@ public sealed class GamePlay_Handler : Component
         Time.TimeScale = 1f;
         // The fanfare plays at the finish: its voice is made now, not on that frame.
         jashanSound?.PrepareVoice();
+        // The success card's sums are written into these labels' own buffers, made now.
+        GameBonus?.ReserveText(NumberLength);
+        TimeBonus?.ReserveText(NumberLength);
+        TotalBonus?.ReserveText(NumberLength);
     }
 
     protected internal override void OnApplicationQuit() => Settings.SetInt(StoredKeys.InventoryStoredToLoad, 1);
@@ -139,12 +144,12 @@ public sealed class GamePlay_Handler : Component
 
         int checkpoints = Settings.GetInt(StoredKeys.GamePlayBonus);
         int completion = Settings.GetInt(StoredKeys.Completed);
-        SetText(GameBonus, checkpoints.ToString());
-        SetText(TimeBonus, completion.ToString());
+        SetNumber(GameBonus, checkpoints);
+        SetNumber(TimeBonus, completion);
 
         total = checkpoints + completion;
         Coins.Grant(total);
-        SetText(TotalBonus, total.ToString());
+        SetNumber(TotalBonus, total);
         Settings.SetInt(StoredKeys.GamePlayBonus, 0);
         if (RatePrompt != null && ShouldAskForRating()) RatePrompt.SetActive(true);
     }
@@ -159,13 +164,13 @@ public sealed class GamePlay_Handler : Component
     {
         total += RewardedBonus;
         Coins.Grant(total);
-        SetText(TotalBonus, total.ToString());
+        SetNumber(TotalBonus, total);
     }
 
     public void TripleCoins()
     {
         Coins.Grant(3 * total);
-        SetText(TotalBonus, Coins.Balance.ToString());
+        SetNumber(TotalBonus, Coins.Balance);
     }
 
     // ---- buttons -----------------------------------------------------------------
@@ -337,9 +342,15 @@ public sealed class GamePlay_Handler : Component
         if (GlobalScripts.Currentplayer_Selectedfortry) GlobalScripts.Playertried_Selectedfortry = true;
     }
 
-    private static void SetText(Label? label, string text)
+    // Room for any int, sign included.
+    private const int NumberLength = 11;
+
+    private static void SetNumber(Label? label, int value)
     {
-        if (label != null) label.Text = text;
+        if (label == null) return;
+        Span<char> digits = stackalloc char[NumberLength];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        label.SetText(digits[..length]);
     }
 
     private static void HidePauseButton() => Panels?.PauseBtn?.SetActive(false);

@@ -59,6 +59,7 @@ public sealed class Panels_Handler : Component
     protected internal override void Start()
     {
         diaCalled = false;
+        PrepareResultNames(LevelChoice.Mode);
         Level_Mode_Show();
         homebutton_pausepanel();
         // The layout and view the player left last time, before the controls first show.
@@ -115,7 +116,7 @@ public sealed class Panels_Handler : Component
         Settings.SetInt(StoredKeys.Tutorial, 1);
         PauseBtn?.SetActive(false);
         int mode = LevelChoice.Mode;
-        if (LevelProgress.ApplyWin(mode)) SendResult("MISSIONSUCCESS", mode);
+        if (LevelProgress.ApplyWin(mode)) SendResult(SuccessResult, mode);
         Time.TimeScale = SuccessTimeScale;
     }
 
@@ -138,7 +139,7 @@ public sealed class Panels_Handler : Component
         }
         PauseBtn?.SetActive(false);
         Time.TimeScale = 0f;
-        SendResult("MISSIONFAILED", LevelChoice.Mode);
+        SendResult(FailureResult, LevelChoice.Mode);
         Ads_Package.Instance?.showadd_static();
     }
 
@@ -247,10 +248,23 @@ public sealed class Panels_Handler : Component
     }
 
     /// <summary>Sends a level-result event; nothing for an unknown mode.</summary>
+    private const string SuccessResult = "MISSIONSUCCESS";
+    private const string FailureResult = "MISSIONFAILED";
+
     private static void SendResult(string result, int mode)
     {
         var word = StoredKeys.AnalyticsWord(mode);
         if (word == null) return;
-        CustomAnalytics.logLevelStarted(result, word, LevelChoice.StoredLevelOf(mode).ToString());
+        CustomAnalytics.logLevelStarted(result, word, LevelChoice.StoredLevelOf(mode));
+    }
+
+    // The result events' names are made as the level starts, not on its result screen.
+    private static void PrepareResultNames(int mode)
+    {
+        var word = StoredKeys.AnalyticsWord(mode);
+        if (word == null) return;
+        int level = LevelChoice.StoredLevelOf(mode);
+        CustomAnalytics.LevelEventName(SuccessResult, word, level);
+        CustomAnalytics.LevelEventName(FailureResult, word, level);
     }
 }

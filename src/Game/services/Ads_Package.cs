@@ -276,14 +276,17 @@ public sealed class Ads_Package : Component
 
     // ---- revenue and log ----------------------------------------------------------------
 
-    private static void OnAdRevenuePaid(AdImpression impression) =>
-        CustomAnalytics.logEvent(ImpressionEvent,
-            ("ad_platform", "AppLovin"),
-            ("ad_source", impression.NetworkName),
-            ("ad_unit_name", impression.AdUnitId),
-            ("ad_format", impression.FormatName),
-            ("value", impression.Revenue),
-            ("currency", "USD"));
+    // Refilled for each impression: a banner pays out during play, where nothing may allocate.
+    private readonly AnalyticsParameters _impression = new(6);
+
+    private void OnAdRevenuePaid(AdImpression impression) =>
+        CustomAnalytics.logEvent(ImpressionEvent, _impression.Clear()
+            .Add("ad_platform", "AppLovin")
+            .Add("ad_source", impression.NetworkName)
+            .Add("ad_unit_name", impression.AdUnitId)
+            .Add("ad_format", impression.FormatName)
+            .Add("value", impression.Revenue)
+            .Add("currency", "USD"));
 
     public void Log(string text)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ridgeback.Engine;
 
 namespace Ridgeback.Game;
@@ -23,6 +24,21 @@ public static class CustomAnalytics
     public static void logLevelStarted(string analyticText, string mode, string levelNo) =>
         Send(analyticText + "_MODE_" + mode + "_LVL_" + levelNo);
 
+    /// <summary>As above with the level as a number: its name is made once (a result screen sends it during play).</summary>
+    public static void logLevelStarted(string analyticText, string mode, int levelNo) =>
+        Send(LevelEventName(analyticText, mode, levelNo));
+
+    /// <summary>The name <see cref="logLevelStarted(string, string, int)"/> sends; made and kept on first use.</summary>
+    public static string LevelEventName(string analyticText, string mode, int levelNo)
+    {
+        var key = (analyticText, mode, levelNo);
+        if (!LevelEventNames.TryGetValue(key, out var name))
+            LevelEventNames[key] = name = analyticText + "_MODE_" + mode + "_LVL_" + levelNo.ToString(CultureInfo.InvariantCulture);
+        return name;
+    }
+
+    private static readonly Dictionary<(string, string, int), string> LevelEventNames = new();
+
     public static void logLevelStartedModeSelection(string analyticText, string mode) =>
         Send(analyticText + "_MODE_" + mode);
 
@@ -45,8 +61,21 @@ public static class CustomAnalytics
 
     public static void logDesignEvent(string eventName) => Send(Underscored(eventName));
 
-    /// <summary>An event with typed parameters, in call order (the ad impression).</summary>
+    /// <summary>An event with parameters, in call order.</summary>
     public static void logEvent(string eventName, params (string Key, object? Value)[] parameters)
+    {
+        try
+        {
+            Analytics.LogEvent(eventName, parameters);
+        }
+        catch (Exception ex)
+        {
+            Log.Debug(ErrorPrefix + ex.Message);
+        }
+    }
+
+    /// <summary>An event with typed parameters the caller keeps and refills (the ad impression): nothing is allocated.</summary>
+    public static void logEvent(string eventName, AnalyticsParameters parameters)
     {
         try
         {

@@ -127,4 +127,39 @@ public sealed class LogFileTests : IDisposable
         Log.Warning("still here");
         Assert.True(log.Any(LogLevel.Warning, "still here"));
     }
+
+    [Fact]
+    public void A_line_is_stamped_and_written_to_the_file_and_stderr_without_allocating()
+    {
+        var stderr = Console.Error;
+        // Roomy, so capturing stderr allocates nothing itself.
+        var bytes = new MemoryStream(1 << 16);
+        var captured = new StreamWriter(bytes) { AutoFlush = true };
+        Console.SetError(captured);
+        try
+        {
+            Assert.True(Log.AttachDataFolder(_dir.Path));
+            Log.ConsoleLevel = LogLevel.Debug;
+            Log.Debug("Coroutine end.");
+            string longer = new('x', 2000);
+            Log.Warning(longer);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) Log.Debug("Coroutine end.");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Log.DetachFile();
+
+            Assert.Equal(0, allocated);
+            var lines = Current.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(12, lines.Length);
+            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[debug\] Coroutine end\.$", lines[0]);
+            Assert.EndsWith("[warning] " + longer, lines[1]);
+            string console = System.Text.Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+            Assert.Equal(11, console.Split('\n').Count(l => l == "[debug] Coroutine end."));
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+    }
 }

@@ -98,4 +98,21 @@ public class MeshBuilderTests
         Assert.True(mesh.Version > v);
         Assert.Equal(5f, mesh.Bounds.Max.Y);
     }
+
+    [Fact]
+    public void A_mesh_hands_out_the_simplest_version_its_distance_has_reached()
+    {
+        var full = MeshBuilder.Sphere(1f, 12, 8);
+        var simpler = MeshBuilder.Sphere(1f, 6, 4);
+        var simplest = MeshBuilder.Box(Vector3.One);
+        full.AddLod(simpler, 40f);
+        full.AddLod(simplest, 110f);
+        Assert.Same(full, full.ForDistance(0f));
+        Assert.Same(full, full.ForDistance(39.9f));
+        Assert.Same(simpler, full.ForDistance(40f));
+        Assert.Same(simplest, full.ForDistance(1e6f));
+        Assert.Throws<ArgumentException>(() => full.AddLod(MeshBuilder.Box(Vector3.One), 100f)); // distances must rise
+        Assert.Throws<ArgumentException>(() => full.AddLod(full, 200f));
+        Assert.Throws<ArgumentException>(() => simplest.AddLod(simpler, float.NaN));
+    }
 }

@@ -62,6 +62,28 @@ public class StaticBatchingTests : EngineTestBase
     }
 
     [Fact]
+    public void Simpler_versions_of_members_make_simpler_versions_of_their_batch()
+    {
+        var tree = MeshBuilder.Sphere(1f, 12, 8);
+        tree.AddLod(MeshBuilder.Sphere(1f, 6, 4), 40f);
+        tree.AddLod(MeshBuilder.Box(Vector3.One), 110f);
+        Scenery(new Vector3(2, 0, 2), _leaves, tree);
+        Scenery(new Vector3(6, 0, 2), _leaves, tree);
+        var plain = MeshBuilder.Box(new Vector3(2, 2, 2));
+        Scenery(new Vector3(10, 0, 2), _leaves, plain);
+
+        var batch = Batches().Single();
+        Assert.Equal(new[] { 40f, 110f }, batch.Mesh.Lods.Select(l => l.FromDistance));
+        Assert.Equal(2 * tree.TriangleCount + plain.TriangleCount, batch.Mesh.TriangleCount);
+        Assert.Equal(2 * tree.Lods[0].Mesh.TriangleCount + plain.TriangleCount, batch.Mesh.ForDistance(50f).TriangleCount);
+        var far = batch.Mesh.ForDistance(500f);
+        Assert.Equal(3 * 12, far.TriangleCount);
+        // Every version stands where the members stand: the first tree's box from x = 1.5, the plain box to x = 11.
+        Assert.Equal(1.5f, far.Bounds.Min.X, 3);
+        Assert.Equal(11f, far.Bounds.Max.X, 3);
+    }
+
+    [Fact]
     public void A_batch_never_passes_the_16_bit_vertex_limit()
     {
         var big = MeshBuilder.Sphere(1f, 100, 100);

@@ -90,4 +90,79 @@ public class TerrainMeshBuilderTests
         Assert.Throws<ArgumentException>(() => TerrainMeshBuilder.BuildChunks(new float[nx * nz], nx, nz, cell, Vector3.Zero));
         Assert.Throws<ArgumentException>(() => TerrainMeshBuilder.BuildChunks(new float[3], 5, 5, 1f, Vector3.Zero));
     }
+
+    [Fact]
+    public void Coarser_chunks_keep_grid_heights_and_their_skirts_hide_every_seam_with_a_neighbour()
+    {
+        const int nx = 59, nz = 49, cells = 24; // the last column of chunks is 10 cells: steps of 4 do not divide it
+        var h = Hills(nx, nz);
+        var lods = new[] { new TerrainLod(2, 40f), new TerrainLod(4, 120f) };
+        var chunks = TerrainMeshBuilder.BuildChunks(h, nx, nz, 1f, Vector3.Zero, chunkCells: cells, lods: lods);
+        Assert.Equal(6, chunks.Count);
+        foreach (var chunk in chunks)
+        {
+            Assert.Equal(new[] { 40f, 120f }, chunk.Lods.Select(l => l.FromDistance));
+            Assert.True(chunk.ForDistance(200f).TriangleCount * 4 < chunk.TriangleCount);
+        }
+        // Chunks 0-2 lie below the seam z = 24 and 3-5 above it; any version may meet any version.
+        for (int k = 0; k < 3; k++)
+            foreach (var below in Versions(chunks[k]))
+                foreach (var above in Versions(chunks[k + 3]))
+                {
+                    var (a, depthA) = Seam(below, h, nx, cells);
+                    var (b, depthB) = Seam(above, h, nx, cells);
+                    for (float x = a[0].X; x <= a[^1].X; x += 0.25f)
+                    {
+                        float gap = At(a, x) - At(b, x);
+                        Assert.True(gap > 0 ? depthA >= gap : depthB >= -gap, $"{below.Name} and {above.Name} part by {gap} at x={x}");
+                    }
+                }
+    }
+
+    private static IEnumerable<Mesh> Versions(Mesh chunk) => chunk.Lods.Select(l => l.Mesh).Prepend(chunk);
+
+    // The top edge a version draws along z = seam, and how far its skirt hangs below it.
+    private static (List<Vector2> Line, float Depth) Seam(Mesh mesh, float[] h, int nx, int seam)
+    {
+        var line = new List<Vector2>();
+        float depth = float.MaxValue;
+        foreach (var v in mesh.Vertices)
+        {
+            if (MathF.Abs(v.Z - seam) > 1e-4f) continue;
+            float grid = h[seam * nx + (int)MathF.Round(v.X)];
+            if (MathF.Abs(v.Y - grid) < 1e-4f) line.Add(new Vector2(v.X, v.Y));
+            else depth = MathF.Min(depth, grid - v.Y);
+        }
+        Assert.True(depth < float.MaxValue, $"{mesh.Name} has no skirt");
+        return (line.DistinctBy(p => p.X).OrderBy(p => p.X).ToList(), depth);
+    }
+
+    private static float At(List<Vector2> line, float x)
+    {
+        int i = 1;
+        while (i < line.Count - 1 && line[i].X < x) i++;
+        var (p, q) = (line[i - 1], line[i]);
+        return p.Y + (q.Y - p.Y) * (x - p.X) / (q.X - p.X);
+    }
+
+    [Fact]
+    public void Skirts_face_away_from_their_chunk()
+    {
+        var h = Hills(25, 25);
+        var chunk = TerrainMeshBuilder.BuildChunks(h, 25, 25, 1f, Vector3.Zero, chunkCells: 24, lods: new[] { new TerrainLod(4, 50f) }).Single();
+        var centre = new Vector3(12f, 0f, 12f);
+        foreach (var mesh in new[] { chunk, chunk.Lods[0].Mesh })
+        {
+            var t = mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var a = mesh.Vertices[t[i]]; var b = mesh.Vertices[t[i + 1]]; var c = mesh.Vertices[t[i + 2]];
+                var face = Vector3.Cross(b - a, c - a);
+                if (face.Y > 1e-4f) continue; // the ground itself faces up (checked above)
+                var outward = (a + b + c) / 3f - centre;
+                outward.Y = 0f;
+                Assert.True(Vector3.Dot(face, outward) > 0f, $"{mesh.Name}: skirt triangle {i / 3} faces into the chunk");
+            }
+        }
+    }
 }

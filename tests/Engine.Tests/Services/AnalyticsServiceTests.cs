@@ -21,6 +21,7 @@ public sealed class AnalyticsServiceTests : EngineTestBase
         service.LogEvent("V1_OnPlay");
         service.LogEvent("ad_impression", ("ad_platform", "AppLovin"), ("ad_source", "Net \"X\"\n\u00e9"),
             ("value", 0.0125), ("count", 3), ("bad", double.NaN), ("none", null));
+        service.Flush();
 
         var lines = File.ReadAllLines(dir.File(AnalyticsService.FileName));
         Assert.Equal(2, lines.Length);
@@ -63,8 +64,54 @@ public sealed class AnalyticsServiceTests : EngineTestBase
     {
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.File(AnalyticsService.FileName), new byte[AnalyticsService.RotateBytes + 1]);
-        AnalyticsService.Open(dir.Path).LogEvent("fresh");
+        using var service = AnalyticsService.Open(dir.Path);
+        service.LogEvent("fresh");
+        service.Flush();
         Assert.Single(File.ReadAllLines(dir.File(AnalyticsService.FileName)));
         Assert.Equal(AnalyticsService.RotateBytes + 1, new FileInfo(dir.File(AnalyticsService.PreviousFileName)).Length);
+    }
+
+    [Fact]
+    public void Typed_parameters_write_the_same_line_as_a_parameter_array_and_allocate_nothing()
+    {
+        using var dir = new TempFolder();
+        var clock = new FixedClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero));
+        using var service = new AnalyticsService(AnalyticsService.Open(dir.Path).Sink, clock);
+        var typed = new AnalyticsParameters(2);
+        void SendTyped() => service.LogEvent("ad_impression", typed.Clear()
+            .Add("ad_source", "Net \"X\"").Add("value", 0.0125).Add("count", 3L).Add("bad", double.NaN)
+            .Add("shown", true).Add("none", (string?)null));
+        service.LogEvent("ad_impression", ("ad_source", "Net \"X\""), ("value", 0.0125), ("count", 3L), ("bad", double.NaN),
+            ("shown", true), ("none", null));
+        SendTyped();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) SendTyped();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        service.Flush();
+
+        var lines = File.ReadAllLines(dir.File(AnalyticsService.FileName));
+        Assert.Equal(22, lines.Length);
+        Assert.All(lines, line => Assert.Equal(lines[0], line));
+        Assert.Equal("{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"ad_impression\",\"params\":{\"ad_source\":\"Net \\\"X\\\"\",\"value\":0.0125,\"count\":3,\"bad\":\"NaN\",\"shown\":true,\"none\":null}}", lines[0]);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_costs_its_lines_and_a_warning_and_later_lines_still_arrive()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        Directory.CreateDirectory(dir.File(AnalyticsService.FileName));
+        using var service = AnalyticsService.Open(dir.Path);
+
+        service.LogEvent("lost");
+        service.Flush();
+        Directory.Delete(dir.File(AnalyticsService.FileName));
+        service.LogEvent("kept");
+        service.Flush();
+
+        Assert.True(log.Any(LogLevel.Warning, "could not be written"));
+        Assert.Equal(new[] { "kept" }, File.ReadAllLines(dir.File(AnalyticsService.FileName)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
     }
 }

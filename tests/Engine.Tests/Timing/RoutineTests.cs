@@ -148,4 +148,37 @@ public class RoutineTests : EngineTestBase
         Assert.Equal(1, host.Calls);
         Assert.False(host.IsInvoking(nameof(Host.Ping)));
     }
+
+    // Only the test below calls it: the run it measures is the method's second ever, where reflection would build its stub.
+    private sealed class Bell : Component
+    {
+        public int Rings;
+        public void Ring() => Rings++;
+        private void Explode() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Running_a_delayed_call_allocates_nothing_however_often_and_a_throwing_one_is_logged_with_its_own_error()
+    {
+        var bell = Spawn<Bell>();
+        bell.Invoke(nameof(Bell.Ring), 0.1f);
+        Tick(30);
+
+        long running = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            bell.Invoke(nameof(Bell.Ring), 0.1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tick(30);
+            running += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, running);
+        Assert.Equal(4, bell.Rings);
+
+        using var log = new LogCapture();
+        bell.Invoke("Explode", 0f);
+        Tick(2);
+        Assert.True(log.Any(LogLevel.Error, "boom"));
+        Assert.False(log.Any(LogLevel.Error, "TargetInvocationException"));
+    }
 }

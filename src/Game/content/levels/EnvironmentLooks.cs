@@ -37,9 +37,9 @@ public sealed class EnvironmentLooks
         Deck = new Material("Deck", new Color(0.62f, 0.46f, 0.30f), TextureFactory.Stripes(new Color(0.55f, 0.40f, 0.26f), new Color(0.72f, 0.55f, 0.36f), 8));
         SnowDeck = new Material("Snowy deck", new Color(0.80f, 0.76f, 0.72f), TextureFactory.Stripes(new Color(0.62f, 0.52f, 0.44f), new Color(0.95f, 0.95f, 0.97f), 8));
         GrassMesh = new MeshBuilder()
-            .AddCone(0.35f, 0.7f, 5, Matrix4x4.CreateTranslation(0f, 0.35f, 0f))
-            .AddCone(0.25f, 0.55f, 5, Matrix4x4.CreateTranslation(0.3f, 0.27f, 0.15f))
-            .AddCone(0.25f, 0.5f, 5, Matrix4x4.CreateTranslation(-0.25f, 0.25f, -0.2f)).ToMesh("Grass tuft");
+            .AddCone(0.35f, 0.7f, 5, Matrix4x4.CreateTranslation(0f, 0.35f, 0f), cap: false)
+            .AddCone(0.25f, 0.55f, 5, Matrix4x4.CreateTranslation(0.3f, 0.27f, 0.15f), cap: false)
+            .AddCone(0.25f, 0.5f, 5, Matrix4x4.CreateTranslation(-0.25f, 0.25f, -0.2f), cap: false).ToMesh("Grass tuft");
         MudMesh = MeshBuilder.Plane(1f, 1f, 1, 1, "Mud patch");
     }
 

@@ -16,6 +16,8 @@ public static class OffroadLevelContent
     // The off-road mode's smaller chunks measured as fast or faster behind its denser woods.
     private const int CareerChunkCells = (OffroadLevelLayout.MaxGridSide + 1) / 2;
     private const int OffroadChunkCells = 48;
+    // Seen from this far (metres to the chunk's box) a cell is a few pixels tall: half or a quarter of the samples look the same.
+    private static readonly TerrainLod[] GroundLods = { new(2, 40f), new(4, 120f) };
 
     /// <param name="looks">The career environments' materials and components; null keeps the level's own theme.</param>
     public static GameObject Build(OffroadLevelLayout layout, TrackVisuals visuals, EnvironmentLooks? looks = null)
@@ -85,7 +87,8 @@ public static class OffroadLevelContent
         terrain.Transform.Position = grid.Origin;
         terrain.AddComponent<TerrainCollider>().Data = new HeightField(grid.CountX, grid.CountZ, grid.CellSize, (float[])grid.Heights.Clone());
         var chunks = TerrainMeshBuilder.BuildChunks(grid.Heights, grid.CountX, grid.CountZ, grid.CellSize, Vector3.Zero,
-            uvPerMetre: 0.2f, chunkCells: looks != null ? CareerChunkCells : OffroadChunkCells, tint: looks != null ? TrackVisuals.ShadeTint : themeTint);
+            uvPerMetre: 0.2f, chunkCells: looks != null ? CareerChunkCells : OffroadChunkCells, tint: looks != null ? TrackVisuals.ShadeTint : themeTint,
+            lods: GroundLods);
         var renderers = new List<MeshRenderer>();
         foreach (var mesh in chunks)
         {

@@ -44,28 +44,45 @@ public sealed class TrackVisuals
             .AddBox(new Vector3(0.35f, 0.18f, 1.1f), Matrix4x4.CreateTranslation(0f, 0f, -0.25f))
             .AddCone(0.5f, 0.8f, 4, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f))
             .ToMesh("Arrow");
-        TrunkMesh = MeshBuilder.Cylinder(0.22f, 3.2f, 8, "Trunk");
-        CrownMesh = theme.Trees switch
-        {
-            TreeKind.Pine => new MeshBuilder()
-                .AddCone(2.0f, 3.4f, 10, Matrix4x4.CreateTranslation(0f, 2.0f, 0f))
-                .AddCone(1.5f, 3.0f, 10, Matrix4x4.CreateTranslation(0f, 3.6f, 0f))
-                .AddCone(1.0f, 2.4f, 10, Matrix4x4.CreateTranslation(0f, 5.0f, 0f)).ToMesh("Pine crown"),
-            TreeKind.Birch => new MeshBuilder()
-                .AddSphere(1.5f, 10, 6, Matrix4x4.CreateScale(0.9f, 1.5f, 0.9f) * Matrix4x4.CreateTranslation(0f, 4.6f, 0f)).ToMesh("Birch crown"),
-            TreeKind.Dry => new MeshBuilder()
-                .AddSphere(1.2f, 8, 5, Matrix4x4.CreateScale(1.4f, 0.6f, 1.4f) * Matrix4x4.CreateTranslation(0f, 3.6f, 0f)).ToMesh("Dry crown"),
-            _ => new MeshBuilder()
-                .AddSphere(2.0f, 10, 6, Matrix4x4.CreateTranslation(0f, 4.2f, 0f))
-                .AddSphere(1.4f, 8, 5, Matrix4x4.CreateTranslation(0.9f, 3.6f, 0.4f)).ToMesh("Broadleaf crown"),
-        };
+        TrunkMesh = WithLods(detail => MeshBuilder.Cylinder(0.22f, 3.2f, Facets(detail, 8, 6, 4), "Trunk"));
+        CrownMesh = WithLods(detail => Crown(theme.Trees, detail));
         RockMeshes = new[]
         {
-            new MeshBuilder().AddSphere(1f, 7, 5, Matrix4x4.CreateScale(1.3f, 0.7f, 1f)).ToMesh("Rock 0"),
-            new MeshBuilder().AddSphere(1f, 6, 4, Matrix4x4.CreateScale(0.9f, 1.1f, 1.2f)).ToMesh("Rock 1"),
-            new MeshBuilder().AddRoundedBox(new Vector3(1.6f, 1.1f, 1.3f), 0.3f).ToMesh("Rock 2"),
+            WithLods(detail => new MeshBuilder().AddSphere(1f, Facets(detail, 7, 6, 5), Facets(detail, 5, 4, 3), Matrix4x4.CreateScale(1.3f, 0.7f, 1f)).ToMesh("Rock 0")),
+            WithLods(detail => new MeshBuilder().AddSphere(1f, Facets(detail, 6, 5, 5), Facets(detail, 4, 3, 3), Matrix4x4.CreateScale(0.9f, 1.1f, 1.2f)).ToMesh("Rock 1")),
+            WithLods(detail => detail == 0
+                ? new MeshBuilder().AddRoundedBox(new Vector3(1.6f, 1.1f, 1.3f), 0.3f).ToMesh("Rock 2")
+                : new MeshBuilder().AddBox(new Vector3(1.5f, 1.0f, 1.2f)).ToMesh("Rock 2")),
         };
     }
+
+    // Scenery further than these (metres to its merged area's box) is a few pixels across: fewer facets look the same.
+    private const float SimplerFrom = 40f, SimplestFrom = 110f;
+
+    private static Mesh WithLods(Func<int, Mesh> build)
+    {
+        var mesh = build(0);
+        mesh.AddLod(build(1), SimplerFrom);
+        mesh.AddLod(build(2), SimplestFrom);
+        return mesh;
+    }
+
+    private static int Facets(int detail, int full, int simpler, int simplest) => detail switch { 0 => full, 1 => simpler, _ => simplest };
+
+    private static Mesh Crown(TreeKind kind, int detail) => kind switch
+    {
+        TreeKind.Pine => new MeshBuilder()
+            .AddCone(2.0f, 3.4f, Facets(detail, 10, 7, 5), Matrix4x4.CreateTranslation(0f, 2.0f, 0f))
+            .AddCone(1.5f, 3.0f, Facets(detail, 10, 7, 5), Matrix4x4.CreateTranslation(0f, 3.6f, 0f))
+            .AddCone(1.0f, 2.4f, Facets(detail, 10, 7, 5), Matrix4x4.CreateTranslation(0f, 5.0f, 0f)).ToMesh("Pine crown"),
+        TreeKind.Birch => new MeshBuilder()
+            .AddSphere(1.5f, Facets(detail, 10, 7, 5), Facets(detail, 6, 4, 3), Matrix4x4.CreateScale(0.9f, 1.5f, 0.9f) * Matrix4x4.CreateTranslation(0f, 4.6f, 0f)).ToMesh("Birch crown"),
+        TreeKind.Dry => new MeshBuilder()
+            .AddSphere(1.2f, Facets(detail, 8, 6, 5), Facets(detail, 5, 4, 3), Matrix4x4.CreateScale(1.4f, 0.6f, 1.4f) * Matrix4x4.CreateTranslation(0f, 3.6f, 0f)).ToMesh("Dry crown"),
+        _ => new MeshBuilder()
+            .AddSphere(2.0f, Facets(detail, 10, 7, 6), Facets(detail, 6, 4, 3), Matrix4x4.CreateTranslation(0f, 4.2f, 0f))
+            .AddSphere(1.4f, Facets(detail, 8, 6, 5), Facets(detail, 5, 3, 3), Matrix4x4.CreateTranslation(0.9f, 3.6f, 0.4f)).ToMesh("Broadleaf crown"),
+    };
 
     public LevelTheme Theme { get; }
     public Material Ground { get; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ridgeback.Engine;
 
@@ -16,6 +17,8 @@ public sealed class Autopilot : Component
     /// <summary>Run-up speed into a jump and the pace on a plank (m/s).</summary>
     public const float JumpSpeed = 11.5f;
     public const float PlankSpeed = 8f;
+    /// <summary>Game time driven before a run meant to fail fails.</summary>
+    public const float FailAfterSeconds = 4f;
 
     private AutopilotDriver? _driver;
     private double _startTime;
@@ -28,8 +31,22 @@ public sealed class Autopilot : Component
     private Action? _onInput;
     private GameEngine? _engine;
     private bool _startPending;
+    private bool _failed;
+    private bool _timeUp;
+    private bool _failCalled;
 
     public AutopilotDriver? Driver => _driver;
+
+    /// <summary>How the run is to end; a win unless a result screen other than success is wanted.</summary>
+    public AutopilotEnding Ending { get; set; }
+
+    /// <summary>The run ended the way <see cref="Ending"/> asked (a win, a failure, or the clock running out).</summary>
+    public bool EndedAsAsked => _over && Ending switch
+    {
+        AutopilotEnding.Win => _result.Won,
+        AutopilotEnding.Fail => !_result.Won && _failed,
+        _ => !_result.Won && _timeUp,
+    };
 
     /// <summary>The level has been won or lost (or ran out of time).</summary>
     public bool IsOver => _over;
@@ -54,8 +71,21 @@ public sealed class Autopilot : Component
         pilot._startTime = engine.Time.GameTimeSinceStart - engine.Time.FrameDeltaTime;
         // A level behind a loading cover can only be started once the cover is down, as for a player.
         pilot._startPending = true;
+        // Built now rather than on the first drive, so the drive itself allocates nothing.
+        pilot.TryBuildDriver();
         engine.Scenes.Active.Add(go);
         return pilot;
+    }
+
+    [MemberNotNullWhen(true, nameof(_driver))]
+    private bool TryBuildDriver()
+    {
+        if (_driver != null) return true;
+        var layout = Objects.FindObjectOfType<OffroadTrack>()?.Layout;
+        if (layout == null) return false;
+        _driver = new AutopilotDriver(layout.Path);
+        if (layout is RampCourseLayout ramps) _driver.Zones = ramps.DrivingZones(JumpSpeed, PlankSpeed);
+        return true;
     }
 
     private void PressStartWhenShown()
@@ -78,6 +108,8 @@ public sealed class Autopilot : Component
             || seconds > _limit + Overtime;
         if (!won && !lost) return;
         _over = true;
+        _failed = controller?.Fail_store is { ActiveSelf: true };
+        _timeUp = controller?.TimeUp_store is { ActiveSelf: true };
         _result = new AutopilotResult(_levelIndex, won && seconds <= _limit, seconds, _limit, LevelChoice.Mode, LevelChoice.PlayedEnvironment);
     }
 
@@ -101,13 +133,16 @@ public sealed class Autopilot : Component
             PressStartWhenShown();
             return;
         }
-        if (_driver == null)
+        if (Ending == AutopilotEnding.TimeUp || _failCalled) return;
+        if (Ending == AutopilotEnding.Fail && Time.GameTime - _startTime > FailAfterSeconds)
         {
-            var layout = Objects.FindObjectOfType<OffroadTrack>()?.Layout;
-            if (layout == null) return;
-            _driver = new AutopilotDriver(layout.Path);
-            if (layout is RampCourseLayout ramps) _driver.Zones = ramps.DrivingZones(JumpSpeed, PlankSpeed);
+            // As when the jeep leaves the level's bounds.
+            _failCalled = true;
+            _engine!.Input.Axes.ClearVirtual();
+            GamePlay_Handler.instance?.OnFail();
+            return;
         }
+        if (!TryBuildDriver()) return;
         if (_jeep == null || _jeep.IsDestroyed || !_jeep.ActiveInHierarchy)
         {
             _jeep = Objects.FindWithTag(CollisionDetection.PlayerTag)?.Transform.Root.GameObject;
