@@ -126,6 +126,9 @@ public sealed class SceneManager
         foreach (var root in old.Roots.ToArray())
             if (!root.SurvivesSceneLoad) _engine.DestroyNow(root);
         _engine.CommitDestroys();
+        // The old scene's bodies and colliders leave the physics world now rather than at the next
+        // step (a countdown can hold that back for seconds), so their memory can be given back.
+        _engine.Physics.Prepare();
         _survivors.RemoveAll(g => g.IsDestroyed);
         _engine.ResetForSceneLoad();
 
