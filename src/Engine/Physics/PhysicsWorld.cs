@@ -757,12 +757,11 @@ public sealed class PhysicsWorld : IDisposable
         JVector o = origin;
         JVector d = dir * distance;
         var tree = _world.DynamicTree;
-        if (!tree.RayCast(o, d, 1f, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
-        {
-            o = origin + RayNudge;
-            if (!tree.RayCast(o, d, 1f, _rayPre, _rayPost, out proxy, out normal, out lambda)) return false;
-        }
-        if (proxy is not IColliderShape cs) return false;
+        bool found = tree.RayCast(o, d, 1f, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
+            || tree.RayCast(origin + RayNudge, d, 1f, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        // Kept, the ignored body would outlive its scene.
+        _castIgnore = null;
+        if (!found || proxy is not IColliderShape cs) return false;
         float dist = lambda * distance;
         hit = new RaycastHit { Point = origin + dir * dist, Normal = SafeNormal(normal, -dir), Distance = dist, Collider = cs.Owner };
         return true;

@@ -103,5 +103,7 @@ public sealed class WheelCollider : Component
     {
         World?.QueueWheel(this);
         IsGrounded = false;
+        // Touching nothing, and keeping nothing alive (the ground of a level being left).
+        Hit = default;
     }
 }

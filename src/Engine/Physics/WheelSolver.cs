@@ -49,6 +49,9 @@ internal sealed class WheelSolver
             var b = bodies[i];
             if (b.Wheels.Count > 0 && !b.Removed) SolveCar(b, dt);
         }
+        // Scratch only: left filled, it would keep the ground last under each wheel alive (after a
+        // scene change, the old level's whole terrain).
+        Array.Clear(_work);
     }
 
     /// <summary>Spins the wheels on by what they turned this step.</summary>
