@@ -22,20 +22,30 @@ public static class GameHost
         else
         {
             // Opening the window is the longest wait at start-up and needs nothing from the engine:
-            // the settings, services and content are set up on a worker meanwhile.
-            StartupWarmup.Start();
-            var preparing = Task.Run(() => Prepare(folder, options));
+            // the settings, services and content are set up on a worker meanwhile (which also starts
+            // the content warm-up), and the audio device opens on another.
+            var audio = RaylibPlatform.DisplayNamed
+                ? Task.Run<IAudioDevice>(static () => new RaylibAudioDevice())
+                : Task.FromResult<IAudioDevice>(new SilentAudioDevice());
+            var preparing = Task.Run(() =>
+            {
+                StartupWarmup.Start();
+                return Prepare(folder, options);
+            });
             platform = new RaylibPlatform();
             bool opened = platform.Open(hidden: false);
             engine = preparing.GetAwaiter().GetResult();
+            var device = audio.GetAwaiter().GetResult();
             if (!opened || engine == null)
             {
                 if (!opened) Console.Error.WriteLine($"ridgeback: {platform.Error}");
+                device.Dispose();
                 platform.Close();
                 engine?.Dispose();
                 Log.DetachFile();
                 return opened ? CommandLine.UsageError : NoDisplay;
             }
+            engine.Audio = device;
         }
         if (engine == null)
         {
@@ -64,6 +74,7 @@ public static class GameHost
         var engine = new GameEngine(SettingsStore.Open(folder));
         // A real run gives back each level's memory after the next one loads; tests leave it off.
         engine.MemoryRelease.Enabled = true;
+        if (!options.Headless && folder != null && engine.Settings.IsPersistent) StartupJitProfile.Start(folder);
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;
@@ -91,7 +102,7 @@ public static class GameHost
 
     private static int RunHeadless(GameEngine engine, string scene, LaunchOptions options)
     {
-        if (options.Holds.Count > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
+        if (options.Holds.Length > 0) engine.InputBackend = new ScriptedInput(null, options.Holds, engine.Time);
         if (options.Autopilot) return RunAutopilot(engine, scene, options);
         engine.Scenes.LoadNow(scene);
         if (options.Bench) return RunBenchmark(engine, scene, options.Frames ?? 1200);

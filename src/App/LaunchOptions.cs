@@ -8,7 +8,7 @@ public sealed record LaunchOptions
 {
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
-    public IReadOnlyList<SettingOverride> Settings { get; init; } = Array.Empty<SettingOverride>();
+    public SettingOverride[] Settings { get; init; } = [];
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -19,5 +19,5 @@ public sealed record LaunchOptions
     public AdNetworkMode Ads { get; init; } = AdNetworkMode.Normal;
     public bool ShowFps { get; init; }
     public bool StartupReport { get; init; }
-    public IReadOnlyList<KeyHold> Holds { get; init; } = Array.Empty<KeyHold>();
+    public KeyHold[] Holds { get; init; } = [];
 }

@@ -1,4 +1,3 @@
-using System.CommandLine.Help;
 using Ridgeback.Engine;
 
 namespace Ridgeback.App;
@@ -9,10 +8,12 @@ public static class Program
     {
         // A launcher may close stdout or stderr, or send them to a full disk: the game runs on regardless.
         GuardedConsole.Install();
-        var root = CommandLine.Build();
-        var parse = root.Parse(args);
-        if (parse.Action is HelpAction) return parse.Invoke();
-        var options = CommandLine.Interpret(parse, out var error);
+        if (CommandLine.AsksForHelp(args))
+        {
+            Console.Write(CommandLine.HelpText());
+            return 0;
+        }
+        var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
             Console.Error.WriteLine($"ridgeback: {error} (see --help)");

@@ -51,18 +51,24 @@ public static class WindowLoop
         return 0;
     }
 
-    /// <summary>Runs the game in <paramref name="platform"/>'s open window, which it closes at the end.</summary>
+    /// <summary>
+    /// Runs the game in <paramref name="platform"/>'s open window, which it closes at the end; the engine's
+    /// audio device is already open.
+    /// </summary>
     public static int Run(GameEngine engine, string scene, LaunchOptions options, RaylibPlatform platform)
     {
         engine.Rendering.SoftwareRasterizer = platform.Software;
+        platform.FollowSceneLoads(engine);
         engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;
-        engine.Audio = new RaylibAudioDevice();
         ExternalPages.OpensBrowser = true;
         var painter = new RaylibUiPainter();
         var renderer = new RaylibRenderer();
         renderer.Overlays.Add(painter);
+        // A new scene's text sizes are rasterised on workers while its first frame draws the 3D view.
+        Action<Scene> prepareFonts = _ => painter.PrepareFonts(engine, platform.Width, platform.Height);
+        engine.Scenes.SceneLoaded += prepareFonts;
         engine.Renderer = renderer;
-        engine.InputBackend = options.Holds.Count > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
+        engine.InputBackend = options.Holds.Length > 0 ? new ScriptedInput(new RaylibInput(), options.Holds, engine.Time) : new RaylibInput();
         try
         {
             if (options.Autopilot && options.Bench && options.Frames is int perLevel) return LevelTour(engine, scene, options, perLevel, platform, renderer);
@@ -72,7 +78,7 @@ public static class WindowLoop
             if (pilot == null) engine.Scenes.LoadNow(scene);
             bool reported = false;
             // A scripted run plays to its own clock: it never idles.
-            var idle = options.Holds.Count > 0 ? null : new IdleThrottle();
+            var idle = options.Holds.Length > 0 ? null : new IdleThrottle();
             int menuFrames = 0;
             long frames = options.Frames ?? long.MaxValue;
             FrameBenchmark? bench = null;
@@ -121,6 +127,7 @@ public static class WindowLoop
         finally
         {
             engine.Quit();
+            engine.Scenes.SceneLoaded -= prepareFonts;
             engine.Renderer = null;
             engine.InputBackend = null;
             // GPU resources go before the window that owns their context.

@@ -5,8 +5,7 @@ namespace Ridgeback.App.Tests;
 
 public class CommandLineTests
 {
-    private static LaunchOptions? Parse(out string? error, params string[] args) =>
-        CommandLine.Interpret(CommandLine.Build().Parse(args), out error);
+    private static LaunchOptions? Parse(out string? error, params string[] args) => CommandLine.Parse(args, out error);
 
     [Fact]
     public void Reads_every_option_and_repeated_sets()
@@ -46,12 +45,51 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.jpg")]
     [InlineData("--quality", "3")]
     [InlineData("--quality", "-1")]
+    [InlineData("--frames", "1", "--frames", "2")]
+    [InlineData("--headless=yes")]
+    [InlineData("extra")]
+    [InlineData("--scene")]
+    [InlineData("--version")]
     public void Bad_input_is_refused_with_one_line(params string[] args)
     {
         var o = Parse(out var error, args);
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_value_may_follow_an_equals_sign()
+    {
+        var o = Parse(out var error, "--scene=test_track", "--set=SelectedModeIndex=1", "--frames=5", "--bench");
+        Assert.Null(error);
+        Assert.Equal("test_track", o!.Scene);
+        Assert.Equal(5, o.Frames);
+        Assert.Equal(new[] { new SettingOverride("SelectedModeIndex", 1, null) }, o.Settings);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "oops", "-?")]
+    public void Help_wins_over_everything_else(params string[] args) => Assert.True(CommandLine.AsksForHelp(args));
+
+    [Fact]
+    public void Every_option_in_the_readme_is_parsed_and_listed_in_the_help()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var documented = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(dir!.FullName, "README.md")), @"^\| `(--[a-z-]+)", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.Contains("--startup-report", documented);
+        string help = CommandLine.HelpText();
+        foreach (var option in documented)
+        {
+            Assert.Contains(option, help);
+            Parse(out var error, option);
+            Assert.True(CommandLine.AsksForHelp([option]) || error?.Contains("unknown option") != true, error);
+        }
     }
 
     [Theory]

@@ -78,10 +78,14 @@ public sealed class RaylibPlatform
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 
+    /// <summary>False where no display is named to open a window on (Linux without DISPLAY or WAYLAND_DISPLAY).</summary>
+    public static bool DisplayNamed => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     private bool OpenWindow(int width, int height, string title, bool msaa, bool hidden)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayNamed)
         {
             Error = "No display: set DISPLAY (or run under xvfb-run) to open the game window.";
             return false;
@@ -122,6 +126,27 @@ public sealed class RaylibPlatform
     }
 
     private bool _rateFixedByApp;
+    private bool _uncappedForLoad;
+    private GameEngine? _followed;
+
+    /// <summary>
+    /// The frame that asks for a scene load is not held to the frame-rate cap: the load at its end
+    /// takes longer than the wait would, so waiting only delays the next scene's first frame.
+    /// </summary>
+    public void FollowSceneLoads(GameEngine engine)
+    {
+        if (_followed == engine) return;
+        if (_followed != null) _followed.Scenes.LoadRequested -= OnLoadRequested;
+        _followed = engine;
+        engine.Scenes.LoadRequested += OnLoadRequested;
+    }
+
+    private void OnLoadRequested()
+    {
+        if (!IsOpen || TargetFps == 0 || _uncappedForLoad) return;
+        Raylib.SetTargetFPS(0);
+        _uncappedForLoad = true;
+    }
 
     /// <summary>Fixes the frame rate for the rest of the run; the game's own target no longer changes it.</summary>
     public void SetTargetFps(int fps)
@@ -139,6 +164,11 @@ public sealed class RaylibPlatform
     {
         if (!IsOpen) return false;
         if (Raylib.WindowShouldClose()) return false;
+        if (_uncappedForLoad)
+        {
+            _uncappedForLoad = false;
+            Raylib.SetTargetFPS(TargetFps);
+        }
         // The game's own wish (the menu's 60) unless the app fixed the rate itself (the uncapped benchmark).
         if (!_rateFixedByApp && engine.TargetFrameRate != TargetFps)
         {

@@ -50,6 +50,41 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts rasterising, on workers, the fonts that the labels of every active canvas will ask for,
+    /// so a new scene's first frame does not wait for its text sizes one after another. Labels not
+    /// shown yet (fading in, empty for now) count too: they are about to be.
+    /// </summary>
+    public void PrepareFonts(GameEngine engine, int screenWidth, int screenHeight)
+    {
+        var ui = UiSystem.Find(engine);
+        if (ui == null || screenWidth <= 0 || screenHeight <= 0) return;
+        var screen = new Vector2(screenWidth, screenHeight);
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.UpdateLayout(screen);
+            PrepareFonts(canvas.GameObject, canvas.ScaleFactor);
+        }
+    }
+
+    private void PrepareFonts(GameObject go, float scale)
+    {
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() != null) continue;
+            if (child.GetComponent<Label>() is { Enabled: true } label) _fonts.Prepare(label.Bold, PixelSize(label, scale));
+            PrepareFonts(child, scale);
+        }
+    }
+
+    /// <summary>The label's text height in window pixels, the size its font is chosen by.</summary>
+    private static float PixelSize(Label label, float canvasScale) => MathF.Max(1f, label.FontSize * canvasScale * label.LayoutScale.Y);
+
     private void DrawChildren(GameObject go)
     {
         var t = go.Transform;
@@ -238,7 +273,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         var col = ToRaylib(label.Color, label.EffectiveOpacity);
         if (col.A == 0) return;
         float k = _scale * label.LayoutScale.Y;
-        float px = MathF.Max(1f, label.FontSize * k);
+        float px = PixelSize(label, _scale);
         var font = _fonts.Get(label.Bold, px);
         var r = label.Rect.Scaled(_scale);
 

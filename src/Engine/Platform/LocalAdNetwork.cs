@@ -13,9 +13,11 @@ public sealed class LocalAdNetwork
 
     private readonly AdNetworkOptions _options;
     private readonly Random _fill;
-    private readonly List<PendingLoad> _loads = new();
-    private readonly Dictionary<(AdFormat, string), bool> _ready = new();
-    private readonly Dictionary<AdFormat, AdView> _views = new();
+    // Room for every format and unit the game uses: the first loads may finish during play.
+    private const int ExpectedUnits = 16;
+    private readonly List<PendingLoad> _loads = new(ExpectedUnits);
+    private readonly Dictionary<(AdFormat, string), bool> _ready = new(ExpectedUnits);
+    private readonly Dictionary<AdFormat, AdView> _views = new(ExpectedUnits);
     private double _now;
     private double _initDueAt = -1;
     private int _creativeIndex;

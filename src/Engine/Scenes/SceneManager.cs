@@ -24,6 +24,8 @@ public sealed class SceneManager
     public int BuildCount => _buildList.Count;
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
+    /// <summary>Raised when <see cref="LoadScene(string)"/> asks for a load, which happens at the end of the frame.</summary>
+    public event Action? LoadRequested;
 
     /// <summary>Adds a scene to the end of the build list.</summary>
     public void Register(string name, Action<Scene> build)
@@ -41,6 +43,7 @@ public sealed class SceneManager
         if (!CheckKnown(name)) return;
         _pendingName = name;
         _pendingAsync = null;
+        LoadRequested?.Invoke();
     }
 
     public void LoadScene(int buildIndex) => LoadScene(NameOf(buildIndex));

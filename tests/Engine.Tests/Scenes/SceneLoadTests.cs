@@ -45,6 +45,20 @@ public class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void A_load_request_is_announced_before_the_frame_ends_and_an_unknown_scene_is_not()
+    {
+        var announced = new List<string>();
+        Engine.Scenes.LoadRequested += () => announced.Add(Engine.Scenes.ActiveSceneName);
+        Engine.Scenes.LoadScene("missing");
+        Engine.Scenes.LoadScene("other");
+        // Still the old scene: whoever waits on the frame can skip the wait before the load.
+        Assert.Equal(new[] { "test" }, announced);
+        Tick();
+        Assert.Equal("other", Engine.Scenes.ActiveSceneName);
+        Assert.Single(announced);
+    }
+
+    [Fact]
     public void Load_replaces_the_scene_at_end_of_frame_and_keeps_survivors()
     {
         var stays = SpawnRecorder("stays");

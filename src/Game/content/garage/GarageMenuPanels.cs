@@ -24,21 +24,15 @@ public static class GarageMenuPanels
     public static void Build(MenuSceneContext c)
     {
         var menu = c.Menu;
-        var colors = new List<Color>();
-        foreach (var design in JeepCatalog.Designs) colors.Add(design.BodyColor);
-
-        var garage = GaragePanel.Build(c.Panels, new MenuShowroom(menu), colors, onLeave: () => menu.player_sel?.SetActive(true));
-        var stand = c.Showroom.CarSpawnLocation;
-        var turntable = stand.Parent?.GameObject;
-        var held = new List<Component>();
-        if (turntable?.GetComponent<PlatformRotation>() is { } spin) held.Add(spin);
-        if (turntable?.GetComponent<mousedrag>() is { } drag) held.Add(drag);
-        GarageCameraRig.Wire(c.Scene, garage, stand, c.Showroom.Camera.Transform, held.ToArray());
+        // The garage is the largest screen of the menu and starts hidden: it is built when first opened,
+        // so the menu's first frame does not wait for it.
+        Customizations_selectable? built = null;
+        Customizations_selectable garage() => built ??= BuildGarage(c);
 
         if (c.ShowroomPanel is { } showroom)
         {
             var button = UiBuilder.Button(showroom.Actions, GarageButtonName, UiPlacement.Top(0, 0, 420, 56), "GARAGE", ButtonKind.Secondary);
-            button.OnClick.AddListener(() => OpenGarage(menu, garage));
+            button.OnClick.AddListener(() => OpenGarage(menu, garage()));
             showroom.Selection.Add(button);
             menu.customization_button = button.GameObject;
         }
@@ -72,9 +66,9 @@ public static class GarageMenuPanels
         {
             >= 1 and <= GarageOwnership.CategoryCount => () =>
             {
-                OpenGarage(menu, garage);
-                garage.customizebar(open - 1);
-                garage.customizebar_Anim(GarageItems.TabCameraStates[open - 1]);
+                OpenGarage(menu, garage());
+                garage().customizebar(open - 1);
+                garage().customizebar_Anim(GarageItems.TabCameraStates[open - 1]);
             },
             5 => () => prizes.GameObject.SetActive(true),
             6 => settings.Show,
@@ -82,6 +76,21 @@ public static class GarageMenuPanels
             _ => null,
         };
         if (opener.Open != null) c.Scene.Add(opener.GameObject);
+    }
+
+    private static Customizations_selectable BuildGarage(MenuSceneContext c)
+    {
+        var menu = c.Menu;
+        var colors = new List<Color>();
+        foreach (var design in JeepCatalog.Designs) colors.Add(design.BodyColor);
+        var garage = GaragePanel.Build(c.Panels, new MenuShowroom(menu), colors, onLeave: () => menu.player_sel?.SetActive(true));
+        var stand = c.Showroom.CarSpawnLocation;
+        var turntable = stand.Parent?.GameObject;
+        var held = new List<Component>();
+        if (turntable?.GetComponent<PlatformRotation>() is { } spin) held.Add(spin);
+        if (turntable?.GetComponent<mousedrag>() is { } drag) held.Add(drag);
+        GarageCameraRig.Wire(c.Scene, garage, stand, c.Showroom.Camera.Transform, held.ToArray());
+        return garage;
     }
 
     // The panel's back button stays last in the keyboard order.
