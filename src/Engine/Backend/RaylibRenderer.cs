@@ -51,6 +51,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private float[] _transparentKeys = new float[256];
     private Frustum _frustum;
     private Vector3 _cameraPosition;
+    private readonly List<MeshRenderer> _sceneRenderers = new();
+    private Scene? _residentScene;
+    private int _residentCount = -1;
     private RenderTexture2D _screenshotTarget;
     private RenderTexture2D _sceneTarget;
     private GameEngine? _lastEngine;
@@ -170,6 +173,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.BeginFrame();
         var world = engine.Rendering;
         world.StaticBatches.Update();
+        KeepResident(engine.Scenes.Active, world);
         var env = world.Environment;
         var quality = world.Quality;
         var camera = world.MainCamera;
@@ -481,14 +485,45 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (mirrored) Rlgl.SetCullFace(0);
     }
 
-    // Far terrain needs fewer triangles than pixels it covers; every version stays uploaded so a switch never stalls.
+    // Far terrain needs fewer triangles than pixels it covers.
     private Ridgeback.Engine.Mesh ChooseLod(IRenderItem r)
     {
         var mesh = r.Mesh!;
+        return mesh.Lods.Count == 0 ? mesh : mesh.ForDistance(r.WorldBounds.DistanceTo(_cameraPosition));
+    }
+
+    /// <summary>
+    /// Keeps every mesh (each simpler version too) and texture of the scene uploaded, drawn or not, switched
+    /// on or not: scenery turning into view, a sign switched on at a checkpoint or a chunk changing version
+    /// then costs no upload and no allocation. The scene is searched again when what is drawn changes.
+    /// </summary>
+    private void KeepResident(Scene? scene, RenderWorld world)
+    {
+        var renderers = world.Renderers;
+        if (scene != _residentScene || renderers.Count != _residentCount)
+        {
+            _residentScene = scene;
+            _residentCount = renderers.Count;
+            _sceneRenderers.Clear();
+            if (scene != null)
+                for (int i = 0; i < scene.Roots.Count; i++) scene.Roots[i].GetComponentsInChildren(_sceneRenderers, includeInactive: true);
+        }
+        for (int i = 0; i < _sceneRenderers.Count; i++)
+            if (!_sceneRenderers[i].IsDestroyed) KeepResident(_sceneRenderers[i]);
+        for (int i = 0; i < renderers.Count; i++) KeepResident(renderers[i]);
+        var batches = world.StaticBatches.Batches;
+        for (int i = 0; i < batches.Count; i++) KeepResident(batches[i]);
+    }
+
+    private void KeepResident(IRenderItem r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null) return;
+        _cache.Mesh(mesh);
         var lods = mesh.Lods;
-        if (lods.Count == 0) return mesh;
         for (int i = 0; i < lods.Count; i++) _cache.Mesh(lods[i].Mesh);
-        return mesh.ForDistance(r.WorldBounds.DistanceTo(_cameraPosition));
+        for (int p = 0; p < mesh.SubMeshes.Count; p++)
+            if (r.MaterialFor(p).MainTexture is { } texture) _cache.Texture(texture);
     }
 
     private void ApplyMaterial(Ridgeback.Engine.Material m, bool receiveShadows)
