@@ -144,7 +144,8 @@ public sealed class SceneManager
         _engine.Physics.PrepareTriggers(scene.Roots);
         // One line per scene change, so any run can be followed from its log.
         Log.Info($"scene {name} loaded");
-        _engine.MemoryRelease.SceneSwitched();
+        // The run's first scene follows none: there is nothing to give back after its first frame.
+        if (old.BuildIndex >= 0) _engine.MemoryRelease.SceneSwitched();
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -42,6 +42,25 @@ public class SceneMemoryReleaseTests : EngineTestBase
     }
 
     [Fact]
+    public void The_first_scene_of_a_run_gives_nothing_back_and_the_second_does()
+    {
+        var previous = GameEngine.Current;
+        using (var run = new GameEngine())
+        {
+            run.MemoryRelease.Enabled = true;
+            run.Scenes.Register("first", _ => { });
+            run.Scenes.Register("second", _ => { });
+            run.Scenes.LoadNow("first");
+            run.Tick(3, FrameDelta);
+            Assert.Equal(0, run.MemoryRelease.Releases);
+            run.Scenes.LoadNow("second");
+            run.Tick(2, FrameDelta);
+            Assert.Equal(1, run.MemoryRelease.Releases);
+        }
+        GameEngine.Current = previous;
+    }
+
+    [Fact]
     public void Nothing_is_collected_on_a_load_unless_the_app_turned_it_on()
     {
         Engine.Scenes.LoadNow("next");
