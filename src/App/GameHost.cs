@@ -74,6 +74,7 @@ public static class GameHost
         var engine = new GameEngine(SettingsStore.Open(folder));
         // A real run gives back each level's memory after the next one loads; tests leave it off.
         engine.MemoryRelease.Enabled = true;
+        engine.MemoryRelease.SmallScene = SceneNames.Startup;
         if (!options.Headless && folder != null && engine.Settings.IsPersistent) StartupJitProfile.Start(folder);
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });

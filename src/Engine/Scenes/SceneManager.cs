@@ -144,8 +144,7 @@ public sealed class SceneManager
         _engine.Physics.PrepareTriggers(scene.Roots);
         // One line per scene change, so any run can be followed from its log.
         Log.Info($"scene {name} loaded");
-        // The run's first scene follows none: there is nothing to give back after its first frame.
-        if (old.BuildIndex >= 0) _engine.MemoryRelease.SceneSwitched();
+        _engine.MemoryRelease.SceneSwitched(old);
         SceneLoaded?.Invoke(scene);
     }
 }
