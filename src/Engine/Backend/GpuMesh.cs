@@ -74,6 +74,16 @@ internal sealed unsafe class GpuMesh
             rm.Indices[i] = (ushort)(remap == null ? v : remap[v]);
         }
         Raylib.UploadMesh(ref rm, false);
+        // The GPU has the vertices now; raylib would keep a second copy of them for the mesh's whole
+        // life. The indices stay: raylib draws indexed only while they are set.
+        Raylib.MemFree(rm.Vertices);
+        Raylib.MemFree(rm.Normals);
+        Raylib.MemFree(rm.TexCoords);
+        Raylib.MemFree(rm.Colors);
+        rm.Vertices = null;
+        rm.Normals = null;
+        rm.TexCoords = null;
+        rm.Colors = null;
         return rm;
     }
 

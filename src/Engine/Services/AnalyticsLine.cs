@@ -11,7 +11,4 @@ public readonly ref struct AnalyticsLine(DateTimeOffset time, string name, Analy
     public string Name { get; } = name;
     public AnalyticsParameters Parameters { get; } = parameters;
     public ReadOnlySpan<byte> Json { get; } = json;
-
-    /// <summary>The debug line each sink writes for an event it has taken; the name only, as parameters may carry ad unit ids.</summary>
-    public static string DebugText(string name) => "Analytics event: " + name;
 }

@@ -16,8 +16,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     // Lines wait in one buffer while the writer appends the other.
     private ArrayBufferWriter<byte> _waiting = new(8192);
     private ArrayBufferWriter<byte> _writing = new(8192);
-    private List<string> _waitingNames = new(64);
-    private List<string> _writingNames = new(64);
+    private int _waitingCount;
+    private int _writingCount;
     private readonly Thread _writer;
     private bool _busy;
     private bool _closed;
@@ -38,7 +38,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
             if (_closed) throw new ObjectDisposedException(nameof(JsonLinesAnalyticsSink));
             _waiting.Write(line.Json);
             _waiting.Write([NewLine]);
-            _waitingNames.Add(line.Name);
+            _waitingCount++;
             Monitor.PulseAll(_gate);
         }
     }
@@ -72,13 +72,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
                 while (_waiting.WrittenCount == 0 && !_closed) Monitor.Wait(_gate);
                 if (_waiting.WrittenCount == 0) return;
                 (_waiting, _writing) = (_writing, _waiting);
-                (_waitingNames, _writingNames) = (_writingNames, _waitingNames);
+                (_waitingCount, _writingCount) = (0, _waitingCount);
                 _busy = true;
             }
             Append(_writing.WrittenSpan);
-            foreach (var name in _writingNames) Log.Debug(AnalyticsLine.DebugText(name));
             _writing.Clear();
-            _writingNames.Clear();
         }
     }
 
@@ -91,7 +89,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Analytics file '{FilePath}' could not be written ({ex.Message}); {_writingNames.Count} event(s) dropped.");
+            Log.Warning($"Analytics file '{FilePath}' could not be written ({ex.Message}); {_writingCount} event(s) dropped.");
         }
     }
 }

@@ -21,7 +21,6 @@ public sealed class MemoryAnalyticsSink : IAnalyticsSink
         for (int i = 0; i < parameters.Length; i++) parameters[i] = (line.Parameters.KeyAt(i), line.Parameters.ValueAt(i));
         _events.Add(new AnalyticsEvent(line.Time, line.Name, parameters, Encoding.UTF8.GetString(line.Json)));
         _names.Add(line.Name);
-        Log.Debug(AnalyticsLine.DebugText(line.Name));
     }
 
     public void Flush() { }

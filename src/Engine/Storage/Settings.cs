@@ -10,5 +10,6 @@ public static class Settings
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
+    public static void Reserve(int newKeys) => Store.Reserve(newKeys);
     public static void Save() => Store.Save();
 }

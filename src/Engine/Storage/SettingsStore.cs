@@ -99,6 +99,9 @@ public sealed class SettingsStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Makes room for <paramref name="newKeys"/> more keys, so storing them later (in play) does not grow the store.</summary>
+    public void Reserve(int newKeys) => _values.EnsureCapacity(_values.Count + Math.Max(0, newKeys));
+
     public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
 
     public void SetFloat(string key, float value)

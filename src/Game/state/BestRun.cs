@@ -9,6 +9,9 @@ namespace Ridgeback.Game;
 public sealed class BestRun
 {
     private readonly float[] _splits;
+    // The store's keys, made as the level loads: a new best is stored at the finish, in play.
+    private readonly string _timeKey;
+    private readonly string[] _splitKeys;
 
     public int Mode { get; }
     public int Level { get; }
@@ -23,15 +26,20 @@ public sealed class BestRun
         Level = level;
         _splits = new float[Math.Max(0, checkpoints)];
         Time = float.NaN;
+        _timeKey = StoredKeys.BestTimeKey(mode, level);
+        _splitKeys = new string[_splits.Length];
+        for (int i = 0; i < _splitKeys.Length; i++) _splitKeys[i] = StoredKeys.BestSplitKey(mode, level, i);
+        // Room in the store for this level's first best, so storing it does not grow the store.
+        Settings.Reserve(1 + _splitKeys.Length);
     }
 
     /// <summary>Reads the stored best of a level; values that are not a positive time count as none.</summary>
     public static BestRun Load(int mode, int level, int checkpoints)
     {
         var best = new BestRun(mode, level, checkpoints);
-        best.Time = ReadTime(StoredKeys.BestTimeKey(mode, level));
+        best.Time = ReadTime(best._timeKey);
         for (int i = 0; i < best._splits.Length; i++)
-            best._splits[i] = best.HasTime ? ReadTime(StoredKeys.BestSplitKey(mode, level, i)) : float.NaN;
+            best._splits[i] = best.HasTime ? ReadTime(best._splitKeys[i]) : float.NaN;
         return best;
     }
 
@@ -44,11 +52,11 @@ public sealed class BestRun
         if (!float.IsFinite(finish) || finish <= 0f) return false;
         if (HasTime && finish >= Time) return false;
         Time = finish;
-        Settings.SetFloat(StoredKeys.BestTimeKey(Mode, Level), finish);
+        Settings.SetFloat(_timeKey, finish);
         for (int i = 0; i < _splits.Length; i++)
         {
             _splits[i] = i < splits.Length ? splits[i] : float.NaN;
-            if (float.IsFinite(_splits[i])) Settings.SetFloat(StoredKeys.BestSplitKey(Mode, Level, i), _splits[i]);
+            if (float.IsFinite(_splits[i])) Settings.SetFloat(_splitKeys[i], _splits[i]);
         }
         return true;
     }

@@ -12,6 +12,10 @@ public sealed class SuccessScreenView : HudScreen
 {
     private readonly Label _offer;
     private readonly Button _try;
+    // Each jeep's ownership key and offer texts, made with the card: the offer is drawn as the card shows.
+    private readonly string[] _ownedKeys;
+    private readonly string[] _readyTexts;
+    private readonly string[] _trialTexts;
 
     public SuccessScreenView(HudContext context) : base(context, "SuccessScreen", "LEVEL COMPLETE", UiStyle.Success, 540)
     {
@@ -40,6 +44,16 @@ public sealed class SuccessScreenView : HudScreen
         _try.OnClick.AddListener(OnLent);
         offer.GameObject.SetActive(false);
         screen.Panels = [results.GameObject, offer.GameObject];
+        _ownedKeys = new string[JeepCatalog.Count];
+        _readyTexts = new string[JeepCatalog.Count];
+        _trialTexts = new string[JeepCatalog.Count];
+        for (int i = 0; i < JeepCatalog.Count; i++)
+        {
+            var design = JeepCatalog.Designs[i];
+            _ownedKeys[i] = StoredKeys.JeepOwnedKey(design.OwnershipName);
+            _readyTexts[i] = $"Your {design.Name} is ready: take it into your next levels.";
+            _trialTexts[i] = $"Drive the {design.Name} in your next levels. It goes back to the showroom when you return to the menu.";
+        }
         screen.OfferDrawn += DescribeOffer;
 
         float step = ButtonWidth + UiStyle.Spacing;
@@ -57,11 +71,8 @@ public sealed class SuccessScreenView : HudScreen
     private void DescribeOffer(int jeep)
     {
         if ((uint)jeep >= (uint)JeepCatalog.Count) return;
-        var design = JeepCatalog.Designs[jeep];
-        bool owned = Settings.GetInt(StoredKeys.JeepOwnedKey(design.OwnershipName)) == 1;
-        _offer.Text = owned
-            ? $"Your {design.Name} is ready: take it into your next levels."
-            : $"Drive the {design.Name} in your next levels. It goes back to the showroom when you return to the menu.";
+        bool owned = Settings.GetInt(_ownedKeys[jeep]) == 1;
+        _offer.Text = owned ? _readyTexts[jeep] : _trialTexts[jeep];
     }
 
     private void OnLent()

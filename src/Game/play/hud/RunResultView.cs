@@ -17,15 +17,21 @@ public sealed class RunResultView : Component
         var view = row.GameObject.AddComponent<RunResultView>();
         view.RunTime = time;
         view.BestTime = best;
+        time.ReserveText(LevelRunClock.TextLength);
+        best.ReserveText(BestPrefix.Length + LevelRunClock.TextLength);
         return view;
     }
 
-    // The card is shown once per run, so its texts are written here rather than each frame.
+    private const string BestPrefix = "Best ";
+
+    // The card is shown once per run, so its texts are written here rather than each frame, into
+    // the labels' own buffers: the card comes up during play.
     protected internal override void OnEnable()
     {
         var clock = LevelRunClock.instance;
         if (clock == null || RunTime == null || BestTime == null) return;
-        RunTime.Text = LevelRunClock.FormatTime(clock.FinishTime);
+        Span<char> text = stackalloc char[BestPrefix.Length + LevelRunClock.TextLength];
+        RunTime.SetText(text[..LevelRunClock.FormatTime(clock.FinishTime, text)]);
         if (clock.NewBest)
         {
             BestTime.Text = "New best!";
@@ -33,7 +39,12 @@ public sealed class RunResultView : Component
         }
         else
         {
-            BestTime.Text = clock.PreviousBest is var b && float.IsFinite(b) ? "Best " + LevelRunClock.FormatTime(b) : "";
+            if (clock.PreviousBest is var b && float.IsFinite(b))
+            {
+                BestPrefix.CopyTo(text);
+                BestTime.SetText(text[..(BestPrefix.Length + LevelRunClock.FormatTime(b, text[BestPrefix.Length..]))]);
+            }
+            else BestTime.Text = "";
             BestTime.Color = UiStyle.Accent;
         }
     }
