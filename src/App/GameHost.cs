@@ -16,6 +16,8 @@ public static class GameHost
     {
         string? folder = DataFolder.Resolve(options.DataDir);
         Log.AttachDataFolder(folder);
+        // First thing, so the background compiling has a head start on everything the start-up runs.
+        if (!options.Headless && folder != null) StartupJitProfile.Start(folder);
         RaylibPlatform? platform = null;
         GameEngine? engine;
         if (options.Headless) engine = Prepare(folder, options);
@@ -74,7 +76,7 @@ public static class GameHost
         var engine = new GameEngine(SettingsStore.Open(folder));
         // A real run gives back each level's memory after the next one loads; tests leave it off.
         engine.MemoryRelease.Enabled = true;
-        if (!options.Headless && folder != null && engine.Settings.IsPersistent) StartupJitProfile.Start(folder);
+        engine.MemoryRelease.SmallScene = SceneNames.Startup;
         engine.Analytics = AnalyticsService.Open(folder);
         engine.Platform.Ads = new LocalAdNetwork(new AdNetworkOptions { Mode = options.Ads });
         engine.Platform.Dependencies.DataFolder = folder;

@@ -12,7 +12,10 @@ public static class StartupJitProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    /// <summary>Only the copy that holds the data folder records, so two copies never write the file at once.</summary>
+    /// <summary>
+    /// Starts the background compiling from the last start's profile and records this one. The file is
+    /// only a hint: a missing, stale (another build) or damaged one is ignored and written anew at exit.
+    /// </summary>
     public static void Start(string folder)
     {
         ProfileOptimization.SetProfileRoot(folder);

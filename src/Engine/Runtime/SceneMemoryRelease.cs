@@ -15,10 +15,18 @@ public sealed class SceneMemoryRelease
 
     public bool Enabled { get; set; }
 
+    /// <summary>
+    /// A scene that holds too little to be worth a collection when it is left (the start-up splash):
+    /// giving back right after the next scene's first frame would only delay that frame, and what it
+    /// held goes back with the change after.
+    /// </summary>
+    public string? SmallScene { get; set; }
+
     /// <summary>How many times memory was given back (once per scene load while enabled).</summary>
     public int Releases { get; private set; }
 
-    internal void SceneSwitched() => _pending = Enabled;
+    /// <param name="left">The scene the change left; the run's first scene follows none, and leaves nothing to give back.</param>
+    internal void SceneSwitched(Scene left) => _pending = Enabled && left.BuildIndex >= 0 && left.Name != SmallScene;
 
     /// <summary>Called at the end of each frame's rendering.</summary>
     internal void AfterRender()

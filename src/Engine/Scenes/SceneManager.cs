@@ -144,7 +144,7 @@ public sealed class SceneManager
         _engine.Physics.PrepareTriggers(scene.Roots);
         // One line per scene change, so any run can be followed from its log.
         Log.Info($"scene {name} loaded");
-        _engine.MemoryRelease.SceneSwitched();
+        _engine.MemoryRelease.SceneSwitched(old);
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -42,6 +42,29 @@ public class SceneMemoryReleaseTests : EngineTestBase
     }
 
     [Fact]
+    public void The_first_scene_of_a_run_and_a_small_scene_left_give_nothing_back()
+    {
+        var previous = GameEngine.Current;
+        using (var run = new GameEngine())
+        {
+            run.MemoryRelease.Enabled = true;
+            run.MemoryRelease.SmallScene = "splash";
+            run.Scenes.Register("splash", _ => { });
+            run.Scenes.Register("menu", _ => { });
+            run.Scenes.Register("level", _ => { });
+            run.Scenes.LoadNow("splash");
+            run.Tick(3, FrameDelta);
+            run.Scenes.LoadNow("menu");
+            run.Tick(3, FrameDelta);
+            Assert.Equal(0, run.MemoryRelease.Releases);
+            run.Scenes.LoadNow("level");
+            run.Tick(2, FrameDelta);
+            Assert.Equal(1, run.MemoryRelease.Releases);
+        }
+        GameEngine.Current = previous;
+    }
+
+    [Fact]
     public void Nothing_is_collected_on_a_load_unless_the_app_turned_it_on()
     {
         Engine.Scenes.LoadNow("next");
