@@ -65,7 +65,6 @@ public sealed class FrameBenchmark
     /// </summary>
     public bool MeasureWindow(GameEngine engine, RaylibPlatform platform, RaylibRenderer renderer)
     {
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         if (_last == 0)
         {
             _last = Stopwatch.GetTimestamp();
@@ -74,6 +73,8 @@ public sealed class FrameBenchmark
             _cpuStart = self.TotalProcessorTime;
             _mainCpuStart = MainThreadCpu.Milliseconds();
         }
+        // Counted from here: the bench's own set-up above is not the game's.
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         bool profile = _frames % 4 == 3;
         renderer.ProfilePasses = profile;
         if (!platform.BeginFrame(engine)) return false;

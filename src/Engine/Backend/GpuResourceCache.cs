@@ -14,8 +14,9 @@ internal sealed unsafe class GpuResourceCache : IDisposable
 
     private readonly Dictionary<Ridgeback.Engine.Mesh, GpuMesh> _meshes = new();
     private readonly Dictionary<TextureData, GpuTexture> _textures = new();
-    private readonly List<Ridgeback.Engine.Mesh> _staleMeshes = new();
-    private readonly List<TextureData> _staleTextures = new();
+    // Sized up front: the sweep during play must not grow them.
+    private readonly List<Ridgeback.Engine.Mesh> _staleMeshes = new(64);
+    private readonly List<TextureData> _staleTextures = new(64);
     private long _frame;
 
     public int MeshCount => _meshes.Count;

@@ -10,6 +10,7 @@ namespace Ridgeback.Game;
 public sealed class OffroadCarController : Component
 {
     public const float BrakeRpmThreshold = 20f;
+    public const float CenterOfMassTolerance = 0.001f;
     public const float PitchMax = 2.8f;
     public const float PitchMin = 0.8f;
     public const float PitchRise = 0.007f;
@@ -48,7 +49,9 @@ public sealed class OffroadCarController : Component
         if (CenterOfMass != null)
         {
             var local = LocalPointOf(CenterOfMass);
-            if (Vector3.DistanceSquared(local, body.CenterOfMass) >= 1e-10f) body.CenterOfMass = local;
+            // Under a millimetre is rounding (a marker outside the jeep's hierarchy comes back through world
+            // space), and every change rebuilds the body.
+            if (Vector3.DistanceSquared(local, body.CenterOfMass) >= CenterOfMassTolerance * CenterOfMassTolerance) body.CenterOfMass = local;
         }
 
         // The keyboard and gamepad are live all the time; a level's jeep waits for its START.

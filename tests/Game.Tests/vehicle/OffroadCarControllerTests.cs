@@ -167,6 +167,14 @@ public sealed class OffroadCarControllerTests : EngineTestBase
         Time.TimeScale = 1f; // the body takes the new centre on its next step
         Tick(2);
         Assert.Equal(new Vector3(0f, 0.3f, 0.1f), _body.CenterOfMass);
+
+        // A wobble below a millimetre is rounding and leaves the body alone; a real move is taken.
+        marker.Transform.LocalPosition = new Vector3(0f, 0.3004f, 0.1f);
+        Tick(2);
+        Assert.Equal(0.3f, _body.CenterOfMass.Y, 5);
+        marker.Transform.LocalPosition = new Vector3(0f, 0.35f, 0.1f);
+        Tick(2);
+        Assert.Equal(0.35f, _body.CenterOfMass.Y, 4);
     }
 
     [Fact]
