@@ -132,7 +132,7 @@ public static class Log
     }
 
     // "yyyy-MM-dd HH:mm:ss.fff " before the file's lines.
-    private const int StampLength = 24;
+    private const int StampLength = TimeStamp.Length + 1;
     // Each line is composed here, under the gate: logging during play allocates nothing.
     private static char[] _line = new char[512];
 
@@ -178,29 +178,10 @@ public static class Log
         return length;
     }
 
-    // Digit by digit: a custom DateTime format string allocates each time it is used.
     private static void WriteStamp(DateTime now)
     {
-        var into = _line.AsSpan(0, StampLength);
-        Digits(into[..4], now.Year);
-        into[4] = '-';
-        Digits(into.Slice(5, 2), now.Month);
-        into[7] = '-';
-        Digits(into.Slice(8, 2), now.Day);
-        into[10] = ' ';
-        Digits(into.Slice(11, 2), now.Hour);
-        into[13] = ':';
-        Digits(into.Slice(14, 2), now.Minute);
-        into[16] = ':';
-        Digits(into.Slice(17, 2), now.Second);
-        into[19] = '.';
-        Digits(into.Slice(20, 3), now.Millisecond);
-        into[23] = ' ';
-    }
-
-    private static void Digits(Span<char> into, int value)
-    {
-        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
+        TimeStamp.Write(_line, now, ' ');
+        _line[TimeStamp.Length] = ' ';
     }
 
     private static bool IsFileSystemError(Exception ex) =>

@@ -17,8 +17,6 @@ public sealed class AnalyticsService : IDisposable
     /// <summary>A file past this size is rotated at start-up so it cannot grow without bound.</summary>
     public const long RotateBytes = 1 << 20;
 
-    // yyyy-MM-ddTHH:mm:ss.fffZ
-    private const int TimeStampLength = 24;
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly TimeProvider _clock;
@@ -93,8 +91,10 @@ public sealed class AnalyticsService : IDisposable
     {
         _buffer.Clear();
         _writer.Reset();
-        Span<byte> stamp = stackalloc byte[TimeStampLength];
-        WriteTimeStamp(time.UtcDateTime, stamp);
+        // yyyy-MM-ddTHH:mm:ss.fffZ
+        Span<char> stamp = stackalloc char[TimeStamp.Length + 1];
+        TimeStamp.Write(stamp, time.UtcDateTime, 'T');
+        stamp[TimeStamp.Length] = 'Z';
         _writer.WriteStartObject();
         _writer.WriteString("time"u8, stamp);
         _writer.WriteString("event", name);
@@ -103,29 +103,5 @@ public sealed class AnalyticsService : IDisposable
         _writer.WriteEndObject();
         _writer.WriteEndObject();
         _writer.Flush();
-    }
-
-    // Written digit by digit: a custom DateTime format string allocates each time it is used.
-    private static void WriteTimeStamp(DateTime utc, Span<byte> into)
-    {
-        Digits(into[..4], utc.Year);
-        into[4] = (byte)'-';
-        Digits(into.Slice(5, 2), utc.Month);
-        into[7] = (byte)'-';
-        Digits(into.Slice(8, 2), utc.Day);
-        into[10] = (byte)'T';
-        Digits(into.Slice(11, 2), utc.Hour);
-        into[13] = (byte)':';
-        Digits(into.Slice(14, 2), utc.Minute);
-        into[16] = (byte)':';
-        Digits(into.Slice(17, 2), utc.Second);
-        into[19] = (byte)'.';
-        Digits(into.Slice(20, 3), utc.Millisecond);
-        into[23] = (byte)'Z';
-    }
-
-    private static void Digits(Span<byte> into, int value)
-    {
-        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (byte)('0' + value % 10);
     }
 }
