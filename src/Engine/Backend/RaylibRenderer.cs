@@ -495,7 +495,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>
     /// Keeps every mesh (each simpler version too) and texture of the scene uploaded, drawn or not, switched
     /// on or not: scenery turning into view, a sign switched on at a checkpoint or a chunk changing version
-    /// then costs no upload and no allocation. The scene is searched again when what is drawn changes.
+    /// then costs no upload and no allocation. Static scenery counts by its merged meshes only. The scene
+    /// is searched again when what is drawn changes.
     /// </summary>
     private void KeepResident(Scene? scene, RenderWorld world)
     {
@@ -509,7 +510,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 for (int i = 0; i < scene.Roots.Count; i++) scene.Roots[i].GetComponentsInChildren(_sceneRenderers, includeInactive: true);
         }
         for (int i = 0; i < _sceneRenderers.Count; i++)
-            if (!_sceneRenderers[i].IsDestroyed) KeepResident(_sceneRenderers[i]);
+        {
+            // Those switched on are in the lists below, and static scenery is drawn from its merged mesh.
+            var r = _sceneRenderers[i];
+            if (!r.IsDestroyed && !r.Static && !r.IsActiveAndEnabled) KeepResident(r);
+        }
         for (int i = 0; i < renderers.Count; i++) KeepResident(renderers[i]);
         var batches = world.StaticBatches.Batches;
         for (int i = 0; i < batches.Count; i++) KeepResident(batches[i]);
