@@ -24,6 +24,9 @@ public static class TerrainMeshBuilder
         float uvPerMetre = 0.25f, int chunkCells = 64, Func<Vector3, Vector3, Color>? tint = null, IReadOnlyList<TerrainLod>? lods = null)
     {
         Validate(heights, countX, countZ, cellSize);
+        if (lods != null)
+            foreach (var lod in lods)
+                if (lod.Step < 1) throw new ArgumentException($"A coarser chunk takes every n-th sample, n at least 1, got {lod.Step}.", nameof(lods));
         chunkCells = Math.Clamp(chunkCells, 1, MaxChunkCells);
         var chunks = new List<Mesh>();
         int cellsX = countX - 1, cellsZ = countZ - 1;
@@ -42,7 +45,7 @@ public static class TerrainMeshBuilder
                 var mesh = chunk.Build(1, skirt, $"Terrain {cx},{cz}");
                 if (lods != null)
                     foreach (var lod in lods)
-                        mesh.AddLod(chunk.Build(Math.Max(1, lod.Step), skirt, $"Terrain {cx},{cz} step {lod.Step}"), lod.FromDistance);
+                        mesh.AddLod(chunk.Build(lod.Step, skirt, $"Terrain {cx},{cz} step {lod.Step}"), lod.FromDistance);
                 chunks.Add(mesh);
             }
         return chunks;

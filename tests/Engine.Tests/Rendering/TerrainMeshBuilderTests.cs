@@ -89,6 +89,7 @@ public class TerrainMeshBuilderTests
     {
         Assert.Throws<ArgumentException>(() => TerrainMeshBuilder.BuildChunks(new float[nx * nz], nx, nz, cell, Vector3.Zero));
         Assert.Throws<ArgumentException>(() => TerrainMeshBuilder.BuildChunks(new float[3], 5, 5, 1f, Vector3.Zero));
+        Assert.Throws<ArgumentException>(() => TerrainMeshBuilder.BuildChunks(new float[25], 5, 5, 1f, Vector3.Zero, lods: new[] { new TerrainLod(0, 40f) }));
     }
 
     [Fact]
