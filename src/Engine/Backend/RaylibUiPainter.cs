@@ -437,16 +437,15 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         float px = c.Radius, ow = c.Size;
         fixed (byte* p = c.Text)
         {
-            var text = (sbyte*)p;
-            if (c.Shadow.A > 0) Raylib.DrawTextEx(c.Font, text, c.Position + c.ShadowOffset, px, c.Spacing, c.Shadow);
+            if (c.Shadow.A > 0) UiGlyphRun.Draw(c.Font, p, c.Position + c.ShadowOffset, px, c.Spacing, c.Shadow);
             if (c.Outline.A > 0)
             {
                 for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
                     if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(c.Font, text, c.Position + new Vector2(dx, dy) * ow, px, c.Spacing, c.Outline);
+                        UiGlyphRun.Draw(c.Font, p, c.Position + new Vector2(dx, dy) * ow, px, c.Spacing, c.Outline);
             }
-            Raylib.DrawTextEx(c.Font, text, c.Position, px, c.Spacing, c.Color);
+            UiGlyphRun.Draw(c.Font, p, c.Position, px, c.Spacing, c.Color);
         }
     }
 
