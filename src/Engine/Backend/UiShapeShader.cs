@@ -6,9 +6,11 @@ namespace Ridgeback.Engine.Backend;
 /// <summary>
 /// Anti-aliased rounded rectangles, outlines and soft shadows, each as few triangles as it can be
 /// (a software rasterizer pays for every triangle and for the pixels along every seam): a filled
-/// box or shadow is one quad, an outline a frame of four. Texture coordinates are the pixel's
-/// offset from the box's centre; the shader takes the half size from the offset at the outer
-/// corner (the provoking vertex of each triangle) less the margin drawn round the box. Radius,
+/// box or shadow is one quad. Its texture coordinates are the pixel's offset from the box's
+/// centre; the shader takes the half size from the offset at the outer corner (the provoking
+/// vertex of each triangle) less the margin drawn round the box. An outline covers only its
+/// corners and thin strips along the sides, each within one quadrant, whose texture coordinates
+/// are already the rounded-box distance terms (folded about the centre). Radius,
 /// outline thickness or shadow blur ride in the vertex z, which 2D drawing leaves unused and a
 /// turn about the view axis keeps. It reads no texture: on a software rasterizer a texture read is
 /// much of a pixel's cost, and text and sprites are drawn apart with raylib's own shader.
@@ -31,6 +33,7 @@ out vec2 fragOffset;
 out vec4 fragColor;
 flat out vec2 fragHalf;
 flat out float fragShape;
+flat out float fragFolded;
 void main()
 {
     float steps = floor((vertexPosition.z + 0.01) / 4096.0);
@@ -39,6 +42,7 @@ void main()
     fragColor = vertexColor;
     fragHalf = abs(vertexTexCoord) - margin;
     fragShape = vertexPosition.z;
+    fragFolded = steps > 0.5 && steps < 298.5 ? 1.0 : 0.0;
     gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
 }";
 
@@ -47,12 +51,13 @@ in vec2 fragOffset;
 in vec4 fragColor;
 flat in vec2 fragHalf;
 flat in float fragShape;
+flat in float fragFolded;
 out vec4 finalColor;
 void main()
 {
     float steps = floor((fragShape + 0.01) / 4096.0);
     float radius = fragShape - steps * 4096.0;
-    vec2 q = abs(fragOffset) - fragHalf + radius;
+    vec2 q = fragFolded > 0.5 ? fragOffset : abs(fragOffset) - fragHalf + radius;
     float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
     float a;
     if (steps >= 299.5)
@@ -88,15 +93,15 @@ void main()
     public void Fill(UiRect r, float radius, RlColor color)
     {
         // Sharp corners need no smoothing: the box itself, fully covered.
-        if (radius < 0.5f) Quad(r, 0f, SolidCode / ThicknessSteps, 0f, color, 0f);
-        else Quad(r, radius, 0f, 1f, color, 0f);
+        if (radius < 0.5f) Quad(r, 0f, SolidCode / ThicknessSteps, 0f, color);
+        else Quad(r, radius, 0f, 1f, color);
     }
 
     /// <summary>A soft shadow of the rounded rectangle, fading over <paramref name="blur"/> pixels either side of its edge.</summary>
     public void Shadow(UiRect r, float radius, float blur, RlColor color)
     {
         blur = MathF.Round(Math.Clamp(blur, 1f, MaxBlur));
-        Quad(r, radius, (BlurBase + blur) / ThicknessSteps, blur + 1f, color, 0f);
+        Quad(r, radius, (BlurBase + blur) / ThicknessSteps, blur + 1f, color);
     }
 
     /// <summary>How far beyond its rectangle a shadow of <paramref name="blur"/> pixels reaches.</summary>
@@ -105,9 +110,29 @@ void main()
     /// <summary>An outline of <paramref name="thickness"/> pixels just inside the rectangle.</summary>
     public void Stroke(UiRect r, float radius, float thickness, RlColor color)
     {
+        if (r.Width <= 0 || r.Height <= 0) return;
         thickness = Math.Clamp(thickness, 0.25f, MaxThickness);
-        // The middle of an outline is empty: only the frame along the edge, as deep as the corners, is drawn.
-        Quad(r, radius, thickness, 1f, color, RoundedBand(r, radius, thickness));
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        radius = Math.Clamp(radius, 0f, MathF.Min(MathF.Min(hw, hh), RadiusRange - 1));
+        float z = MathF.Round(thickness * ThicknessSteps) * RadiusRange + MathF.Round(radius * 8f) / 8f;
+        // The middle of an outline is empty: pixels further in than the corners, or than the
+        // outline's own depth along the straight sides, would be blended with nothing.
+        float band = RoundedBand(r, radius, thickness);
+        float side = MathF.Ceiling(thickness + 1.5f);
+        float ex = hw + 1f, ey = hh + 1f;
+        var c = r.Center;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int sx = -1; sx <= 1; sx += 2)
+        for (int sy = -1; sy <= 1; sy += 2)
+        {
+            if (band <= 0f) { Folded(c, sx, sy, 0f, 0f, ex, ey, hw, hh, radius, z); continue; }
+            float ix = hw - band, iy = hh - band;
+            Folded(c, sx, sy, ix, iy, ex, ey, hw, hh, radius, z);
+            Folded(c, sx, sy, hw - side, 0f, ex, iy, hw, hh, radius, z);
+            Folded(c, sx, sy, 0f, hh - side, ix, ey, hw, hh, radius, z);
+        }
+        Rlgl.End();
     }
 
     /// <summary>
@@ -120,12 +145,8 @@ void main()
         return 2f * band < MathF.Min(r.Width, r.Height) ? band : 0f;
     }
 
-    /// <summary>
-    /// The box grown by <paramref name="margin"/> (so the smoothed edge or the shadow's fade is not
-    /// cut off) as one quad, or with a <paramref name="band"/> as the frame that deep: four
-    /// trapezoids meeting at the corners' diagonals.
-    /// </summary>
-    private static void Quad(UiRect r, float radius, float code, float margin, RlColor color, float band)
+    /// <summary>The box grown by <paramref name="margin"/> (so the smoothed edge or the shadow's fade is not cut off) as one quad.</summary>
+    private static void Quad(UiRect r, float radius, float code, float margin, RlColor color)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
@@ -135,36 +156,34 @@ void main()
         float ex = hw + margin, ey = hh + margin;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        if (band <= 0f) Side(c, z, -ex, -ey, -ex, ey, ex, ey, ex, -ey);
-        else
-        {
-            float ix = hw - band, iy = hh - band;
-            Side(c, z, -ix, -iy, ix, -iy, ex, -ey, -ex, -ey);
-            Side(c, z, ix, -iy, ix, iy, ex, ey, ex, -ey);
-            Side(c, z, ix, iy, -ix, iy, -ex, ey, ex, ey);
-            Side(c, z, -ix, iy, -ix, -iy, -ex, -ey, -ex, ey);
-        }
+        // Counter-clockwise on screen, which raylib's culling keeps; the last two corners end the quad's triangles.
+        Vertex(c, -ex, -ey, z);
+        Vertex(c, -ex, ey, z);
+        Vertex(c, ex, ey, z);
+        Vertex(c, ex, -ey, z);
         Rlgl.End();
     }
 
     /// <summary>
-    /// One quad about the centre <paramref name="c"/>: two points (a, b), then two outer corners
-    /// (p, q) that end each of its triangles, so both carry the box's full size. Put
-    /// counter-clockwise on screen, which raylib's culling keeps.
+    /// One rectangle of quadrant (sx, sy), from (ax, ay) to (bx, by) away from the centre, whose
+    /// texture coordinates are the rounded-box distance terms (they grow one for one with the
+    /// distance from the centre); counter-clockwise on screen.
     /// </summary>
-    private static void Side(System.Numerics.Vector2 c, float z, float ax, float ay, float bx, float by,
-        float px, float py, float qx, float qy)
+    private static void Folded(System.Numerics.Vector2 c, int sx, int sy, float ax, float ay, float bx, float by,
+        float hw, float hh, float radius, float z)
     {
-        float cross = (bx - ax) * (py - ay) - (by - ay) * (px - ax);
-        if (cross > 0f)
-        {
-            (ax, ay, bx, by) = (bx, by, ax, ay);
-            (px, py, qx, qy) = (qx, qy, px, py);
-        }
-        Vertex(c, ax, ay, z);
-        Vertex(c, bx, by, z);
-        Vertex(c, px, py, z);
-        Vertex(c, qx, qy, z);
+        if (bx <= ax || by <= ay) return;
+        float qax = ax - hw + radius, qbx = bx - hw + radius, qay = ay - hh + radius, qby = by - hh + radius;
+        float x0 = c.X + sx * ax, x1 = c.X + sx * bx, y0 = c.Y + sy * ay, y1 = c.Y + sy * by;
+        Corner(x0, y0, qax, qay, z);
+        if (sx * sy < 0) { Corner(x1, y0, qbx, qay, z); Corner(x1, y1, qbx, qby, z); Corner(x0, y1, qax, qby, z); }
+        else { Corner(x0, y1, qax, qby, z); Corner(x1, y1, qbx, qby, z); Corner(x1, y0, qbx, qay, z); }
+    }
+
+    private static void Corner(float x, float y, float qx, float qy, float z)
+    {
+        Rlgl.TexCoord2f(qx, qy);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     private static void Vertex(System.Numerics.Vector2 c, float x, float y, float z)
