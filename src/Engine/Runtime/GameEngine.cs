@@ -294,7 +294,7 @@ public sealed class GameEngine : IDisposable
             catch (Exception ex) { ReportException(c, CallbackPhase.OnDisable, ex); }
         }
         // After OnDisable, so a routine it starts does not outlive the deactivation either.
-        if (stopRoutines) c.StopAllRoutines();
+        if (stopRoutines) Routines.StopAll(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -380,7 +380,7 @@ public sealed class GameEngine : IDisposable
         foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
         foreach (var c in go.Components.ToArray())
         {
-            c.StopAllRoutines();
+            Routines.StopAll(c);
             DelayedCalls.Cancel(c, null);
             if (c.Awoken)
             {
