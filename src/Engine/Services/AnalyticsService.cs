@@ -31,6 +31,10 @@ public sealed class AnalyticsService : IDisposable
         Sink = sink;
         _clock = clock ?? TimeProvider.System;
         _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        // A line with a value of every kind, written and dropped: the writer's first number or text
+        // builds what it keeps, and the first real event may come in play.
+        WriteJsonLine(DateTimeOffset.UnixEpoch, "", _untyped.Add("", 0.5).Add("", 1L).Add("", true).Add("", ""));
+        _untyped.Clear();
     }
 
     public IAnalyticsSink Sink { get; }

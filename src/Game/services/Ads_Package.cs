@@ -88,7 +88,12 @@ public sealed class Ads_Package : Component
         var network = Network;
         network.HasUserConsent = agree;
         Log("InitCalled");
+        // Every handler is made now, at start-up: initialisation may finish in play (a run that
+        // starts straight into a level).
         _onInitialized = OnInitialized;
+        _onHidden = OnAdHidden;
+        _onReward = _ => isRewarded = true;
+        _onRevenue = OnAdRevenuePaid;
         network.Initialized += _onInitialized;
         network.SetSdkKey(SdkKey);
         network.SetTestDeviceAdvertisingIdentifiers(TestDevices);
@@ -106,9 +111,6 @@ public sealed class Ads_Package : Component
         network.Load(AdFormat.Interstitial, InterID);
         network.Load(AdFormat.Rewarded, RewardedID);
         network.Load(AdFormat.AppOpen, AppOpenID);
-        _onHidden = OnAdHidden;
-        _onReward = _ => isRewarded = true;
-        _onRevenue = OnAdRevenuePaid;
         network.Hidden += _onHidden;
         network.RewardReceived += _onReward;
         network.RevenuePaid += _onRevenue;
