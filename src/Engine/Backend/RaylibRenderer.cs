@@ -65,7 +65,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer()
     {
-        _depth = LoadShaderOrDefault(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment, "The shadow depth shader did not compile; shadows will be missing.");
+        _depth = LoadShaderOrDefault(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment, "The shadow depth shader did not compile; shadow casters are drawn with the plain shader.");
         _sky = LoadShaderOrDefault(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment, "The sky shader did not compile; the sky will be flat.");
         _skyLoc = new SkyLocations(_sky);
 
