@@ -7,19 +7,32 @@ namespace Ridgeback.Engine.Backend;
 /// <summary>
 /// Draws every active canvas over the 3D frame, lowest sort order first: rounded panels with
 /// outlines, sprites, fill meters and TrueType text with shadow or outline, cut by scroll viewports.
+/// A canvas's draws are recorded first and then drawn grouped by the GPU state they need (shape
+/// shader or raylib's own, and clip), never reordered across a draw they overlap
+/// (<see cref="UiDrawOrder"/>): each change of state makes the batch flush.
 /// </summary>
 public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 {
     private const float LineAdvance = 1.18f;
+    // The GPU states a draw needs: the shape shader, or raylib's own for text, sprites and raylib's shapes.
+    private const int ShapeState = 0, TexturedState = 1, StateCount = 2;
+    private const int CanvasClip = 0;
 
     private readonly UiFontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly UiTextureCache _textures = new();
+    private readonly UiDrawOrder _order = new();
+    private readonly List<UiRect> _clips = new();
+    private readonly List<Turn> _turns = new();
+    private DrawCommand[] _commands = new DrawCommand[64];
+    private int _commandCount;
     private UiShapeShader? _shapes;
     private float _scale = 1f;
-    private UiRect _canvasRect;
-    private UiRect _activeClip;
-    private bool _clipping;
+    // While recording: the clip and turn the next draw is made under.
+    private int _clip;
+    private int _turn = -1;
+    // While drawing: the state, clip and turn the GPU has now.
+    private int _activeState, _activeClip, _activeTurn;
 
     public RaylibUiPainter(UiFontLibrary? fonts = null)
     {
@@ -40,13 +53,16 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.UpdateLayout(screen);
             _scale = canvas.ScaleFactor;
-            _canvasRect = canvas.Rect;
-            _activeClip = canvas.Rect;
             _shapes ??= new UiShapeShader();
-            if (_shapes.IsValid) _shapes.Begin();
+            _commandCount = 0;
+            _order.Clear();
+            _clips.Clear();
+            _clips.Add(canvas.Rect);
+            _turns.Clear();
+            _clip = CanvasClip;
+            _turn = -1;
             DrawChildren(canvas.GameObject);
-            EndClip();
-            if (_shapes.IsValid) _shapes.End();
+            Replay();
         }
     }
 
@@ -110,6 +126,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private void DrawNode(GameObject go)
     {
         var comps = go.Components;
+        int outerTurn = _turn;
         bool turned = false;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -119,28 +136,28 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             if (!e.Enabled || e.IsDestroyed || e.EffectiveOpacity <= 0.001f) continue;
             var visible = e.Rect.Intersect(e.ClipRect);
             if (visible.Width <= 0 || visible.Height <= 0) continue;
-            SetClip(e.ClipRect);
+            _clip = ClipIndex(e.ClipRect);
             if (e is UiImage img) DrawImage(img);
             else if (e is Label label) DrawLabel(label);
         }
         DrawChildren(go);
-        if (turned) Rlgl.PopMatrix();
+        _turn = outerTurn;
     }
 
     /// <summary>
     /// Turns the element and its children about the element's centre by its own rotation plus the
-    /// transform's turn about the view axis (a steering wheel). Raylib applies the matrix to every
-    /// vertex drawn until it is popped, text included.
+    /// transform's turn about the view axis (a steering wheel): what is recorded from here on is
+    /// drawn under that turn, text included.
     /// </summary>
     private bool BeginTurn(UiElement e)
     {
         float degrees = e.RotationDegrees + ScreenDegrees(e.Transform.LocalRotation);
         if (MathF.Abs(degrees) < 0.01f) return false;
         var c = e.Rect.Scaled(_scale).Center;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(c.X, c.Y, 0);
-        Rlgl.Rotatef(degrees, 0, 0, 1);
-        Rlgl.Translatef(-c.X, -c.Y, 0);
+        var local = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(c);
+        var matrix = _turn >= 0 ? local * _turns[_turn].Matrix : local;
+        _turns.Add(new Turn(_turn, c, degrees, matrix));
+        _turn = _turns.Count - 1;
         return true;
     }
 
@@ -151,25 +168,122 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         return -2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
     }
 
-    // ---- clipping ------------------------------------------------------------------
+    // ---- recording and drawing ---------------------------------------------------------
 
-    private void SetClip(UiRect clip)
+    private int ClipIndex(UiRect clip)
+    {
+        for (int i = 0; i < _clips.Count; i++)
+            if (_clips[i] == clip) return i;
+        _clips.Add(clip);
+        return _clips.Count - 1;
+    }
+
+    /// <summary>Records a draw reaching over <paramref name="bounds"/> (window pixels, before any turn).</summary>
+    private void Record(in DrawCommand command, UiRect bounds)
+    {
+        if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commandCount * 2);
+        ref var c = ref _commands[_commandCount++];
+        c = command;
+        c.Clip = _clip;
+        c.Turn = _turn;
+        if (_turn >= 0) bounds = TurnedBounds(bounds, _turns[_turn].Matrix);
+        // The scissor cuts after the turn: nothing outside the clip can meet another draw.
+        if (_clip != CanvasClip) bounds = bounds.Intersect(ClipPixels(_clips[_clip]));
+        _order.Add(bounds, c.State + StateCount * _clip);
+    }
+
+    private static UiRect TurnedBounds(UiRect r, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        return UiRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>The clip in whole window pixels, as the scissor cuts it.</summary>
+    private UiRect ClipPixels(UiRect clip)
+    {
+        var px = clip.Scaled(_scale);
+        float x0 = MathF.Floor(px.X), y0 = MathF.Floor(px.Y);
+        return new UiRect(x0, y0, MathF.Max(0, MathF.Ceiling(px.XMax) - x0), MathF.Max(0, MathF.Ceiling(px.YMax) - y0));
+    }
+
+    /// <summary>Draws the canvas's recorded draws, grouped by state where no overlap forbids it.</summary>
+    private void Replay()
+    {
+        _activeState = TexturedState;
+        _activeClip = CanvasClip;
+        _activeTurn = -1;
+        var order = _order.Resolve();
+        for (int i = 0; i < order.Length; i++)
+        {
+            ref readonly var c = ref _commands[order[i]];
+            ApplyState(c.State);
+            ApplyClip(c.Clip);
+            ApplyTurn(c.Turn);
+            Execute(in c);
+        }
+        ApplyTurn(-1);
+        ApplyClip(CanvasClip);
+        ApplyState(TexturedState);
+        // Let go of the label buffers and textures the commands point at.
+        Array.Clear(_commands, 0, _commandCount);
+        _commandCount = 0;
+    }
+
+    private void ApplyState(int state)
+    {
+        if (state == _activeState) return;
+        if (state == ShapeState) _shapes!.Begin();
+        else _shapes!.End();
+        _activeState = state;
+    }
+
+    private void ApplyClip(int clip)
     {
         if (clip == _activeClip) return;
         _activeClip = clip;
-        if (clip == _canvasRect) { EndClip(); return; }
-        var px = clip.Scaled(_scale);
-        int x0 = (int)MathF.Floor(px.X), y0 = (int)MathF.Floor(px.Y);
-        int x1 = (int)MathF.Ceiling(px.XMax), y1 = (int)MathF.Ceiling(px.YMax);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _clipping = true;
+        if (clip == CanvasClip) { Raylib.EndScissorMode(); return; }
+        var px = ClipPixels(_clips[clip]);
+        Raylib.BeginScissorMode((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
     }
 
-    private void EndClip()
+    private void ApplyTurn(int turn)
     {
-        if (!_clipping) return;
-        Raylib.EndScissorMode();
-        _clipping = false;
+        if (turn == _activeTurn) return;
+        if (_activeTurn >= 0) Rlgl.PopMatrix();
+        _activeTurn = turn;
+        if (turn < 0) return;
+        Rlgl.PushMatrix();
+        ApplyTurnChain(turn);
+    }
+
+    // Raylib applies the matrix to every vertex drawn until it is popped; the outermost turn goes first.
+    private void ApplyTurnChain(int turn)
+    {
+        var t = _turns[turn];
+        if (t.Parent >= 0) ApplyTurnChain(t.Parent);
+        Rlgl.Translatef(t.Centre.X, t.Centre.Y, 0);
+        Rlgl.Rotatef(t.Degrees, 0, 0, 1);
+        Rlgl.Translatef(-t.Centre.X, -t.Centre.Y, 0);
+    }
+
+    private unsafe void Execute(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Shadow: _shapes!.Shadow(c.Rect, c.Radius, c.Size, c.Color); break;
+            case DrawKind.Fill: _shapes!.Fill(c.Rect, c.Radius, c.Color); break;
+            case DrawKind.Stroke: _shapes!.Stroke(c.Rect, c.Radius, c.Size, c.Color); break;
+            case DrawKind.Rounded: Raylib.DrawRectangleRounded(ToRec(c.Rect), Roundness(c.Radius, c.Rect), 0, c.Color); break;
+            case DrawKind.Rectangle: Raylib.DrawRectangleRec(ToRec(c.Rect), c.Color); break;
+            case DrawKind.RoundedLines: Raylib.DrawRectangleRoundedLinesEx(ToRec(c.Rect), Roundness(c.Radius, c.Rect), 0, c.Size, c.Color); break;
+            case DrawKind.Lines: Raylib.DrawRectangleLinesEx(ToRec(c.Rect), c.Size, c.Color); break;
+            case DrawKind.Radial: DrawRadial(c.Rect, c.Size, c.Flag, c.Color); break;
+            case DrawKind.Sprite: Raylib.DrawTexturePro(c.Texture, ToRec(c.Source), ToRec(c.Rect), Vector2.Zero, 0, c.Color); break;
+            case DrawKind.Text: DrawTextLine(in c); break;
+        }
     }
 
     // ---- images --------------------------------------------------------------------
@@ -180,17 +294,21 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         var r = img.Rect.Scaled(_scale);
         float radius = img.CornerRadius * _scale * img.LayoutScale.Y;
         float fill = img.FillAmount;
-        if (img.ShadowSize > 0 && img.Sprite == null && _shapes!.IsValid)
+        bool shaded = _shapes!.IsValid;
+        if (img.ShadowSize > 0 && img.Sprite == null && shaded)
         {
             var sc = ToRaylib(img.ShadowColor, img.EffectiveOpacity);
             float k = _scale * img.LayoutScale.Y;
             var offset = img.ShadowOffset * k;
-            if (sc.A > 0) _shapes.Shadow(new UiRect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, img.ShadowSize * k, sc);
+            var shadow = new UiRect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+            float blur = img.ShadowSize * k;
+            if (sc.A > 0) Record(new DrawCommand(DrawKind.Shadow, ShapeState, shadow, radius, blur, sc), Grow(shadow, UiShapeShader.ShadowReach(blur)));
         }
         if (col.A > 0 && fill > 0)
         {
             if (img.Sprite != null) DrawSprite(img, r, col, fill);
-            else if (fill < 1f && img.FillMethod == ImageFillMethod.Radial) DrawRadial(r, fill, img.FillFromEnd, col);
+            else if (fill < 1f && img.FillMethod == ImageFillMethod.Radial)
+                Record(new DrawCommand(DrawKind.Radial, TexturedState, r, 0, fill, col) { Flag = img.FillFromEnd }, r);
             else DrawBox(FillRect(r, fill, img.FillMethod, img.FillFromEnd), radius, col);
         }
         if (img.OutlineWidth > 0)
@@ -198,29 +316,27 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             var oc = ToRaylib(img.OutlineColor, img.EffectiveOpacity);
             if (oc.A == 0) return;
             float thick = MathF.Max(1f, img.OutlineWidth * _scale * img.LayoutScale.Y);
-            if (_shapes!.IsValid) _shapes.Stroke(r, radius, thick, oc);
+            if (shaded) Record(new DrawCommand(DrawKind.Stroke, ShapeState, r, radius, thick, oc), Grow(r, 1f));
             else if (radius > 0.5f)
             {
                 // Raylib strokes rounded outlines outside the rectangle; inset so the outline stays within the element like a plain one.
                 var inner = new UiRect(r.X + thick, r.Y + thick, r.Width - 2 * thick, r.Height - 2 * thick);
                 if (inner.Width > 0 && inner.Height > 0)
-                    Raylib.DrawRectangleRoundedLinesEx(ToRec(inner), Roundness(MathF.Max(0, radius - thick), inner), 0, thick, oc);
+                    Record(new DrawCommand(DrawKind.RoundedLines, TexturedState, inner, MathF.Max(0, radius - thick), thick, oc), Grow(r, 1f));
             }
-            else Raylib.DrawRectangleLinesEx(ToRec(r), thick, oc);
+            else Record(new DrawCommand(DrawKind.Lines, TexturedState, r, 0, thick, oc), Grow(r, 1f));
         }
     }
 
     private void DrawBox(UiRect r, float radius, RlColor col)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
-        if (_shapes!.IsValid) { _shapes.Fill(r, radius, col); return; }
-        if (radius > 0.5f)
-        {
-            Raylib.DrawRectangleRounded(ToRec(r), Roundness(radius, r), 0, col);
-            return;
-        }
-        Raylib.DrawRectangleRec(ToRec(r), col);
+        if (_shapes!.IsValid) Record(new DrawCommand(DrawKind.Fill, ShapeState, r, radius, 0, col), Grow(r, 1f));
+        else if (radius > 0.5f) Record(new DrawCommand(DrawKind.Rounded, TexturedState, r, radius, 0, col), Grow(r, 1f));
+        else Record(new DrawCommand(DrawKind.Rectangle, TexturedState, r, 0, 0, col), Grow(r, 1f));
     }
+
+    private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static void DrawRadial(UiRect r, float fill, bool counterClockwise, RlColor col)
     {
@@ -242,16 +358,16 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             if (r.Width / r.Height > aspect) { float w = r.Height * aspect; r = new UiRect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height); }
             else { float h = r.Width / aspect; r = new UiRect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h); }
         }
-        if (fill >= 1f)
+        var dst = r;
+        var src = new UiRect(0, 0, tw, th);
+        if (fill < 1f)
         {
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, th), ToRec(r), Vector2.Zero, 0, col);
-            return;
+            // A radial cut of a sprite has no cheap equivalent here; it empties from the top instead.
+            var method = img.FillMethod == ImageFillMethod.Radial ? ImageFillMethod.Vertical : img.FillMethod;
+            dst = FillRect(r, fill, method, img.FillFromEnd);
+            src = FillRect(src, fill, method, img.FillFromEnd);
         }
-        // A radial cut of a sprite has no cheap equivalent here; it empties from the top instead.
-        var method = img.FillMethod == ImageFillMethod.Radial ? ImageFillMethod.Vertical : img.FillMethod;
-        var dst = FillRect(r, fill, method, img.FillFromEnd);
-        var src = FillRect(new UiRect(0, 0, tw, th), fill, method, img.FillFromEnd);
-        Raylib.DrawTexturePro(tex, ToRec(src), ToRec(dst), Vector2.Zero, 0, col);
+        Record(new DrawCommand(DrawKind.Sprite, TexturedState, dst, 0, 0, col) { Texture = tex, Source = src }, Grow(dst, 1f));
     }
 
     /// <summary>The part of <paramref name="r"/> a fill shows: from the left, or from the bottom for vertical.</summary>
@@ -279,7 +395,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
     // ---- text ----------------------------------------------------------------------
 
-    private unsafe void DrawLabel(Label label)
+    private void DrawLabel(Label label)
     {
         if (label.TextSpan.IsEmpty) return;
         var col = ToRaylib(label.Color, label.EffectiveOpacity);
@@ -307,28 +423,41 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) * 0.5f, _ => r.YMax - total };
 
         var shadow = label.Shadow ? ToRaylib(label.ShadowColor, label.EffectiveOpacity * label.Color.A) : default;
-        var shadowOffset = label.ShadowOffset * k;
+        var shadowOffset = shadow.A > 0 ? label.ShadowOffset * k : Vector2.Zero;
         var outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, label.EffectiveOpacity * label.Color.A) : default;
-        float ow = label.OutlineWidth * k;
+        float ow = outline.A > 0 ? label.OutlineWidth * k : 0f;
+        // How far the glyph quads reach beyond the line's advance box, padding and effects included.
+        float pad = (font.GlyphPadding + 1) * px / MathF.Max(1, font.BaseSize) + ow;
 
         for (int i = 0; i < count; i++)
         {
             float w = layout.Widths[i];
             float x = column switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.XMax - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineStep));
-            fixed (byte* p = layout.Lines[i])
+            var box = new UiRect(pos.X - pad, pos.Y - pad - 0.25f * px, w + 2 * pad, px * 1.5f + 2 * pad);
+            var reach = UiRect.FromMinMax(Vector2.Min(box.Position, box.Position + shadowOffset), Vector2.Max(box.Position + box.Size, box.Position + box.Size + shadowOffset));
+            Record(new DrawCommand(DrawKind.Text, TexturedState, default, px, ow, col)
             {
-                var text = (sbyte*)p;
-                if (shadow.A > 0) Raylib.DrawTextEx(font, text, pos + shadowOffset, px, layout.Spacing, shadow);
-                if (outline.A > 0)
-                {
-                    for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0)
-                            Raylib.DrawTextEx(font, text, pos + new Vector2(dx, dy) * ow, px, layout.Spacing, outline);
-                }
-                Raylib.DrawTextEx(font, text, pos, px, layout.Spacing, col);
+                Font = font, Text = layout.Lines[i], Position = pos, Spacing = layout.Spacing,
+                Shadow = shadow, ShadowOffset = shadowOffset, Outline = outline,
+            }, reach);
+        }
+    }
+
+    private unsafe void DrawTextLine(in DrawCommand c)
+    {
+        float px = c.Radius, ow = c.Size;
+        fixed (byte* p = c.Text)
+        {
+            if (c.Shadow.A > 0) UiGlyphRun.Draw(c.Font, p, c.Position + c.ShadowOffset, px, c.Spacing, c.Shadow);
+            if (c.Outline.A > 0)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                        UiGlyphRun.Draw(c.Font, p, c.Position + new Vector2(dx, dy) * ow, px, c.Spacing, c.Outline);
             }
+            UiGlyphRun.Draw(c.Font, p, c.Position, px, c.Spacing, c.Color);
         }
     }
 
@@ -342,6 +471,40 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private static Rectangle ToRec(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     public void ReleaseUnused() => _textures.ReleaseUnused();
+
+    private enum DrawKind : byte { Shadow, Fill, Stroke, Rounded, Rectangle, RoundedLines, Lines, Radial, Sprite, Text }
+
+    /// <summary>One recorded draw: what to draw, the state it needs, and under which clip and turn.</summary>
+    private struct DrawCommand
+    {
+        public DrawKind Kind;
+        public int State, Clip, Turn;
+        public UiRect Rect, Source;
+        /// <summary>Corner radius, or the text's pixel size.</summary>
+        public float Radius;
+        /// <summary>Outline thickness, shadow blur, radial fill, or the text outline's width.</summary>
+        public float Size;
+        public bool Flag;
+        public RlColor Color, Shadow, Outline;
+        public Texture2D Texture;
+        public Font Font;
+        public byte[]? Text;
+        public Vector2 Position, ShadowOffset;
+        public float Spacing;
+
+        public DrawCommand(DrawKind kind, int state, UiRect rect, float radius, float size, RlColor color)
+        {
+            Kind = kind;
+            State = state;
+            Rect = rect;
+            Radius = radius;
+            Size = size;
+            Color = color;
+        }
+    }
+
+    /// <summary>A turn about <see cref="Centre"/> inside its parent turn; <see cref="Matrix"/> is the two together.</summary>
+    private readonly record struct Turn(int Parent, Vector2 Centre, float Degrees, Matrix3x2 Matrix);
 
     public void Dispose()
     {
