@@ -72,6 +72,8 @@ public sealed class FrameBenchmark
             using var self = Process.GetCurrentProcess();
             _cpuStart = self.TotalProcessorTime;
             _mainCpuStart = MainThreadCpu.Milliseconds();
+            // Binds the driver call the profiled frames wait with: its first call loads the library.
+            GlDriver.Finish();
         }
         // Counted from here: the bench's own set-up above is not the game's.
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();

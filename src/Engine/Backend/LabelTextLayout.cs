@@ -16,8 +16,11 @@ internal sealed class LabelTextLayout
     public float WrapWidth;
     public uint FontTexture;
     public float Spacing;
-    public readonly List<byte[]> Lines = new();
-    public readonly List<float> Widths = new();
+    public readonly List<byte[]> Lines = new(4);
+    public readonly List<float> Widths = new(4);
+
+    /// <summary>Made with a line buffer for the label's text as it stands, so its first draw or text change finds room waiting.</summary>
+    public LabelTextLayout(Label label) => _spare.Add(new byte[Math.Max(Utf8.GetByteCount(label.TextSpan) + 1, 32)]);
 
     public bool Matches(Label label, Font font, float pixelSize, float wrapWidth) =>
         Version == label.TextVersion && FontTexture == font.Texture.Id
@@ -25,7 +28,7 @@ internal sealed class LabelTextLayout
         && (!label.WordWrap || MathF.Abs(WrapWidth - wrapWidth) < 0.5f);
 
     // Line buffers outlive rebuilds: a clock or speed readout changing every frame reuses them.
-    private readonly List<byte[]> _spare = new();
+    private readonly List<byte[]> _spare = new(4);
 
     public unsafe void Rebuild(Label label, Font font, float pixelSize, float spacing, float wrapWidth)
     {

@@ -65,8 +65,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer()
     {
-        _depth = Raylib.LoadShaderFromMemory(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
-        _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
+        _depth = LoadShaderOrDefault(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment, "The shadow depth shader did not compile; shadow casters are drawn with the plain shader.");
+        _sky = LoadShaderOrDefault(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment, "The sky shader did not compile; the sky will be flat.");
         _skyLoc = new SkyLocations(_sky);
 
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -640,6 +640,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private bool Visible(Vector3 center, float radius) => _frustum.Intersects(center, radius);
 
+    /// <summary>
+    /// A shader that failed to compile (a driver without GLSL 330, say) has no slots, and drawing with
+    /// it would crash inside raylib: raylib's own plain shader draws instead, and the log says what is lost.
+    /// </summary>
+    private static Shader LoadShaderOrDefault(string vertex, string fragment, string lost)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (Raylib.IsShaderValid(shader)) return shader;
+        Log.Error(lost);
+        return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+    }
+
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
@@ -670,12 +682,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         public LitVariant(QualityProfile q)
         {
-            Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertexFor(q.Shadows), RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights));
-            if (!Raylib.IsShaderValid(Shader)) Log.Error($"The lit shader for quality {q.Name} did not compile; surfaces will look flat.");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
-            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "texture1");
+            Shader = LoadShaderOrDefault(RaylibShaders.LitVertexFor(q.Shadows), RaylibShaders.LitFragmentFor(q.Shadows, q.Specular, q.MaxLocalLights),
+                $"The lit shader for quality {q.Name} did not compile; surfaces will look flat.");
+            // raylib's own shader is shared: its slots stay as they are (it has none of ours, and setting a missing uniform does nothing).
+            if (Shader.Id != Rlgl.GetShaderIdDefault())
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+                Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+                Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
+                Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "texture1");
+            }
             Loc = new LitLocations(Shader);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;

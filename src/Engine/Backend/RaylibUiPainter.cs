@@ -69,7 +69,8 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     /// <summary>
     /// Starts rasterising, on workers, the fonts that the labels of every active canvas will ask for,
     /// so a new scene's first frame does not wait for its text sizes one after another. Labels not
-    /// shown yet (fading in, empty for now) count too: they are about to be.
+    /// shown yet (fading in, empty for now) count too: they are about to be. Every label of the scene
+    /// also gets its text layout now.
     /// </summary>
     public void PrepareFonts(GameEngine engine, int screenWidth, int screenHeight)
     {
@@ -84,6 +85,17 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
             canvas.UpdateLayout(screen);
             PrepareFonts(canvas.GameObject, canvas.ScaleFactor);
         }
+        var roots = engine.Scenes.Active.Roots;
+        for (int i = 0; i < roots.Count; i++) PrepareLayouts(roots[i]);
+    }
+
+    // Every label of the scene, shown or hidden for now (the HUD until the start), gets its text
+    // layout with the scene rather than on the frame it first appears.
+    private static void PrepareLayouts(GameObject go)
+    {
+        if (go.GetComponent<Label>() is { } label) label.PainterCache ??= new LabelTextLayout(label);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) PrepareLayouts(t.GetChild(i).GameObject);
     }
 
     private void PrepareFonts(GameObject go, float scale)
@@ -395,7 +407,7 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
 
         if (label.PainterCache is not LabelTextLayout layout)
         {
-            layout = new LabelTextLayout();
+            layout = new LabelTextLayout(label);
             label.PainterCache = layout;
         }
         if (!layout.Matches(label, font, px, r.Width))

@@ -19,7 +19,10 @@ public abstract class Component
     internal bool StartCalled { get; set; }
     internal bool EnabledCalled { get; set; }
     internal ComponentCallbacks Callbacks { get; private set; }
-    internal List<Routine>? Routines { get; set; }
+    /// <summary>The types this component is found as by the component searches.</summary>
+    internal Type[] Kinds { get; private set; } = [];
+    /// <summary>Routines started and not yet let go by the scheduler.</summary>
+    internal int RunningRoutines { get; set; }
 
     /// <summary>Enabled components receive frame callbacks while their object is active.</summary>
     public bool Enabled
@@ -39,6 +42,7 @@ public abstract class Component
     {
         GameObject = owner;
         Callbacks = ComponentCallbackLookup.Of(GetType());
+        Kinds = ComponentKinds.Of(GetType());
     }
 
     protected internal virtual void Awake() { }
@@ -72,8 +76,7 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (Routines == null) return;
-        foreach (var r in Routines) r.Stop();
+        if (RunningRoutines > 0) GameObject?.Scene?.Runtime.Routines.StopAll(this);
     }
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>

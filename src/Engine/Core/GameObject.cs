@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ridgeback.Engine;
 
 /// <summary>
@@ -63,10 +65,11 @@ public sealed class GameObject
 
     internal void RemoveComponentNow(Component component) => _components.Remove(component);
 
+    // Matched by kind, not cast (see ComponentKinds): the match proves the type, so the reference is reinterpreted unchecked.
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (!c.IsDestroyed && ComponentKinds.Includes(c.Kinds, typeof(T))) return Unsafe.As<T>(c);
         return null;
     }
 
@@ -93,7 +96,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
+            if (!c.IsDestroyed && ComponentKinds.Includes(c.Kinds, typeof(T))) results.Add(Unsafe.As<T>(c));
         for (int i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }

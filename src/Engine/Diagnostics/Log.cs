@@ -19,10 +19,13 @@ public static class Log
     /// <summary>Raised for every line written (level, message without prefix); tests listen here.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
-    public static void Debug(string message) { if (DebugEnabled) Write(LogLevel.Debug, message); }
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Debug(string message) { if (DebugEnabled) Write(LogLevel.Debug, "", message); }
+    public static void Info(string message) => Write(LogLevel.Info, "", message);
+    public static void Warning(string message) => Write(LogLevel.Warning, "", message);
+    public static void Error(string message) => Write(LogLevel.Error, "", message);
+
+    /// <summary>A debug line of a fixed lead and a name, joined in the line buffer: no string is made for it.</summary>
+    public static void Debug(string lead, string name) { if (DebugEnabled) Write(LogLevel.Debug, lead, name); }
 
     /// <summary>Most copies of the game that get a log file of their own in one folder.</summary>
     public const int MaxCopies = 9;
@@ -136,12 +139,12 @@ public static class Log
     // Each line is composed here, under the gate: logging during play allocates nothing.
     private static char[] _line = new char[512];
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string lead, string message)
     {
         lock (Gate)
         {
-            LineWritten?.Invoke(level, message);
-            int length = Compose(level, message);
+            LineWritten?.Invoke(level, JoinForListeners(lead, message));
+            int length = Compose(level, lead, message);
             if (level >= ConsoleLevel) GuardedConsole.Error(_line, StampLength, length);
             if (_file == null) return;
             try
@@ -160,12 +163,24 @@ public static class Log
         }
     }
 
+    // Listeners (tests) get whole texts: a two-part line's text is joined once and kept, so that
+    // listening does not make logging allocate either.
+    private static readonly Dictionary<string, Dictionary<string, string>> Joined = new();
+
+    private static string JoinForListeners(string lead, string message)
+    {
+        if (lead.Length == 0) return message;
+        if (!Joined.TryGetValue(lead, out var texts)) Joined[lead] = texts = new Dictionary<string, string>();
+        if (!texts.TryGetValue(message, out var text)) texts[message] = text = lead + message;
+        return text;
+    }
+
     /// <summary>Puts "[level] message" and a line break after the stamp's room; returns its length.</summary>
-    private static int Compose(LogLevel level, string message)
+    private static int Compose(LogLevel level, string lead, string message)
     {
         string name = LevelName(level);
         string newLine = Environment.NewLine;
-        int length = name.Length + 3 + message.Length + newLine.Length;
+        int length = name.Length + 3 + lead.Length + message.Length + newLine.Length;
         if (_line.Length < StampLength + length) _line = new char[StampLength + length];
         var into = _line.AsSpan(StampLength);
         into[0] = '[';
@@ -173,6 +188,8 @@ public static class Log
         int at = name.Length + 1;
         into[at++] = ']';
         into[at++] = ' ';
+        lead.CopyTo(into[at..]);
+        at += lead.Length;
         message.CopyTo(into[at..]);
         newLine.CopyTo(into[(at + message.Length)..]);
         return length;

@@ -37,14 +37,13 @@ internal sealed class TriggerSystem
 
     public void AddOrRebuild(Collider c)
     {
-        var t = Find(c);
-        if (t == null)
+        int i = IndexOf(c);
+        if (i < 0)
         {
-            t = Prepare(c);
-            _triggers.Add(t);
+            _triggers.Add(Prepare(c));
             c.InTriggerSet = true;
         }
-        else Build(t, c);
+        else Build(_triggers[i], c);
     }
 
     /// <summary>
@@ -79,17 +78,19 @@ internal sealed class TriggerSystem
     public void Remove(Collider c)
     {
         c.InTriggerSet = false;
-        var t = Find(c);
-        if (t == null) return;
-        _triggers.Remove(t);
+        int index = IndexOf(c);
+        if (index < 0) return;
+        var t = _triggers[index];
+        // By index: removing by value builds the list's default comparer on its first use, in play.
+        _triggers.RemoveAt(index);
         for (int i = 0; i < t.Occupants.Count; i++) QueueExit(t.Occupants[i]);
         t.Occupants.Clear();
     }
 
-    private Trigger? Find(Collider c)
+    private int IndexOf(Collider c)
     {
-        for (int i = 0; i < _triggers.Count; i++) if (_triggers[i].Collider == c) return _triggers[i];
-        return null;
+        for (int i = 0; i < _triggers.Count; i++) if (_triggers[i].Collider == c) return i;
+        return -1;
     }
 
     /// <summary>Finds this step's overlaps and queues enter, stay and exit reports.</summary>

@@ -16,7 +16,7 @@ public sealed class LocalAdNetwork
     // Room for every format and unit the game uses: the first loads may finish during play.
     private const int ExpectedUnits = 16;
     private readonly List<PendingLoad> _loads = new(ExpectedUnits);
-    private readonly Dictionary<(AdFormat, string), bool> _ready = new(ExpectedUnits);
+    private readonly Dictionary<(AdFormat, string), bool> _ready = new(ExpectedUnits, UnitKeyComparer.Instance);
     private readonly Dictionary<AdFormat, AdView> _views = new(ExpectedUnits);
     private double _now;
     private double _initDueAt = -1;
@@ -89,6 +89,9 @@ public sealed class LocalAdNetwork
             return;
         }
         _initDueAt = _now + _options.InitDelaySeconds;
+        // Built now, at start-up, so that neither the end of initialisation nor the first banner or
+        // card allocates: either may come in play.
+        Cards ??= AdCardCanvas.Create(this);
     }
 
     // ---- full-screen formats ----------------------------------------------------------
@@ -190,8 +193,6 @@ public sealed class LocalAdNetwork
         if (!IsInitialized && _initDueAt >= 0 && _now >= _initDueAt)
         {
             IsInitialized = true;
-            // Built now, while nothing plays, so the first banner or card shown allocates nothing.
-            Cards ??= AdCardCanvas.Create(this);
             Initialized?.Invoke();
         }
         for (int i = 0; i < _loads.Count; i++)
@@ -229,6 +230,19 @@ public sealed class LocalAdNetwork
             _ => 0.0008,
         } * (0.75 + 0.5 * _fill.NextDouble());
         RevenuePaid?.Invoke(new AdImpression(format, unit, NetworkName, revenue));
+    }
+
+    // By value and ordinal: the default comparer of the pair is built on the first lookup that finds
+    // its key, which comes in play (the first ad asked for again).
+    private sealed class UnitKeyComparer : IEqualityComparer<(AdFormat Format, string Unit)>
+    {
+        public static readonly UnitKeyComparer Instance = new();
+
+        public bool Equals((AdFormat Format, string Unit) x, (AdFormat Format, string Unit) y) =>
+            x.Format == y.Format && string.Equals(x.Unit, y.Unit, StringComparison.Ordinal);
+
+        public int GetHashCode((AdFormat Format, string Unit) key) =>
+            HashCode.Combine((int)key.Format, string.GetHashCode(key.Unit, StringComparison.Ordinal));
     }
 
     private AdCreative NextCreative()

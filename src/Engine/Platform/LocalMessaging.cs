@@ -10,21 +10,27 @@ namespace Ridgeback.Engine;
 public sealed class LocalMessaging
 {
     private readonly PlatformServices _platform;
-    private string? _token;
+    // Made up front, with the notification that hands it out: registering may come in play.
+    private readonly string _token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+    private readonly Action _deliverToken;
+    private bool _registered;
 
-    internal LocalMessaging(PlatformServices platform) => _platform = platform;
+    internal LocalMessaging(PlatformServices platform)
+    {
+        _platform = platform;
+        _deliverToken = () => TokenReceived?.Invoke(this, _token);
+    }
 
     public event Action<object, string>? TokenReceived;
     public event Action<object, PushMessage>? MessageReceived;
 
-    public bool IsRegistered => _token != null;
+    public bool IsRegistered => _registered;
 
     /// <summary>Registers this run; the token follows on the main loop.</summary>
     public void Register()
     {
-        _token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
-        string token = _token;
-        _platform.Post(() => TokenReceived?.Invoke(this, token));
+        _registered = true;
+        _platform.Post(_deliverToken);
     }
 
     /// <summary>Delivers a message on the next frame, as the service would.</summary>

@@ -27,6 +27,14 @@ internal sealed class ComponentList
         _pending.Clear();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> members and as many changes, so filling it in play does not grow it.</summary>
+    public void Reserve(int count)
+    {
+        _items.EnsureCapacity(count);
+        _members.EnsureCapacity(count);
+        _pending.EnsureCapacity(count);
+    }
+
     public void Clear()
     {
         _items.Clear();

@@ -294,7 +294,7 @@ public sealed class GameEngine : IDisposable
             catch (Exception ex) { ReportException(c, CallbackPhase.OnDisable, ex); }
         }
         // After OnDisable, so a routine it starts does not outlive the deactivation either.
-        if (stopRoutines) c.StopAllRoutines();
+        if (stopRoutines) Routines.StopAll(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -380,7 +380,7 @@ public sealed class GameEngine : IDisposable
         foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
         foreach (var c in go.Components.ToArray())
         {
-            c.StopAllRoutines();
+            Routines.StopAll(c);
             DelayedCalls.Cancel(c, null);
             if (c.Awoken)
             {
@@ -440,6 +440,37 @@ public sealed class GameEngine : IDisposable
         foreach (var c in go.Components)
             if ((c.Callbacks & flag) != 0 && c.IsActiveAndEnabled) into.Add(c);
         foreach (var child in go.Transform.Children) CollectWithFlag(child.GameObject, flag, into);
+    }
+
+    /// <summary>
+    /// Sizes the lifecycle lists for every component of a built scene, shown or not yet, so its first
+    /// frames (its starts, the HUD woken at the start) do not grow them: a larger level than any before
+    /// would otherwise grow them in play.
+    /// </summary>
+    internal void ReserveFor(IReadOnlyList<GameObject> roots)
+    {
+        int all = 0, updates = 0, lateUpdates = 0, fixedUpdates = 0;
+        for (int i = 0; i < roots.Count; i++) Count(roots[i], ref all, ref updates, ref lateUpdates, ref fixedUpdates);
+        _pendingStarts.EnsureCapacity(all);
+        _startSnapshot.EnsureCapacity(all);
+        _updates.Reserve(updates);
+        _lateUpdates.Reserve(lateUpdates);
+        _fixedUpdates.Reserve(fixedUpdates);
+    }
+
+    private static void Count(GameObject go, ref int all, ref int updates, ref int lateUpdates, ref int fixedUpdates)
+    {
+        var components = go.Components;
+        all += components.Count;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.Callbacks & ComponentCallbacks.Update) != 0) updates++;
+            if ((c.Callbacks & ComponentCallbacks.LateUpdate) != 0) lateUpdates++;
+            if ((c.Callbacks & ComponentCallbacks.FixedUpdate) != 0) fixedUpdates++;
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i).GameObject, ref all, ref updates, ref lateUpdates, ref fixedUpdates);
     }
 
     internal void ResetForSceneLoad()

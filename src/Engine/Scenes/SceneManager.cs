@@ -142,6 +142,7 @@ public sealed class SceneManager
         catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }
         scene.EndBuild();
         _engine.Physics.PrepareTriggers(scene.Roots);
+        _engine.ReserveFor(scene.Roots);
         // One line per scene change, so any run can be followed from its log.
         Log.Info($"scene {name} loaded");
         _engine.MemoryRelease.SceneSwitched(old);

@@ -25,14 +25,16 @@ public sealed class AnalyticsService : IDisposable
     private readonly Utf8JsonWriter _writer;
     // For events logged with a parameter array; typed callers bring their own.
     private readonly AnalyticsParameters _untyped = new();
-    // Each event name's debug line, made once: the line is written for every event sent.
-    private readonly Dictionary<string, string> _debugLines = new();
 
     public AnalyticsService(IAnalyticsSink sink, TimeProvider? clock = null)
     {
         Sink = sink;
         _clock = clock ?? TimeProvider.System;
         _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        // A line with a value of every kind, written and dropped: the writer's first number or text
+        // builds what it keeps, and the first real event may come in play.
+        WriteJsonLine(DateTimeOffset.UnixEpoch, "", _untyped.Add("", 0.5).Add("", 1L).Add("", true).Add("", ""));
+        _untyped.Clear();
     }
 
     public IAnalyticsSink Sink { get; }
@@ -73,8 +75,7 @@ public sealed class AnalyticsService : IDisposable
         WriteJsonLine(time, name, parameters);
         Sink.Send(new AnalyticsLine(time, name, parameters, _buffer.WrittenSpan));
         // The name only: parameters may carry configuration (ad unit ids) that stays out of the log.
-        if (!_debugLines.TryGetValue(name, out var line)) _debugLines[name] = line = "Analytics event: " + name;
-        Log.Debug(line);
+        Log.Debug("Analytics event: ", name);
     }
 
     /// <summary>Returns once every event logged so far has reached the sink's store (the file).</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Ridgeback.Engine;
 
@@ -8,20 +9,24 @@ public sealed class DelayedCallScheduler
 {
     // A method is bound once per type into a delegate that takes the target: calling it later allocates
     // nothing, where reflection's invoke builds a stub on a method's second call (about 18 KB).
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
+    // Keys compare by reference and ordinal: the default comparer for the pair is built on the first
+    // lookup that finds its key, which would make the first repeat of a call allocate in play.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new(MethodKeyComparer.Instance);
     private static readonly MethodInfo OpenCallMethod =
         typeof(DelayedCallScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly GameEngine _engine;
-    private readonly List<DelayedCall> _calls = new();
-    private readonly List<DelayedCall> _due = new();
-    // Calls are reused: scheduling one in play (a finish, a result screen) allocates nothing.
-    private readonly Stack<DelayedCall> _free = new();
+    // Calls are reused and the lists sized for them: scheduling or running one in play (a finish,
+    // a result screen) allocates nothing.
+    private const int PooledCalls = 16;
+    private readonly List<DelayedCall> _calls = new(PooledCalls);
+    private readonly List<DelayedCall> _due = new(PooledCalls);
+    private readonly Stack<DelayedCall> _free = new(PooledCalls);
 
     internal DelayedCallScheduler(GameEngine engine)
     {
         _engine = engine;
-        for (int i = 0; i < 16; i++) _free.Push(new DelayedCall());
+        for (int i = 0; i < PooledCalls; i++) _free.Push(new DelayedCall());
     }
 
     private sealed class DelayedCall
@@ -109,6 +114,17 @@ public sealed class DelayedCallScheduler
         if (method.ReturnType != typeof(void) || method.DeclaringType is not { } owner) return target => method.Invoke(target, null);
         var open = method.CreateDelegate(typeof(Action<>).MakeGenericType(owner));
         return (Action<Component>)OpenCallMethod.MakeGenericMethod(owner).Invoke(null, [open])!;
+    }
+
+    private sealed class MethodKeyComparer : IEqualityComparer<(Type Type, string Name)>
+    {
+        public static readonly MethodKeyComparer Instance = new();
+
+        public bool Equals((Type Type, string Name) x, (Type Type, string Name) y) =>
+            ReferenceEquals(x.Type, y.Type) && string.Equals(x.Name, y.Name, StringComparison.Ordinal);
+
+        public int GetHashCode((Type Type, string Name) key) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(key.Type), string.GetHashCode(key.Name, StringComparison.Ordinal));
     }
 
     private static Action<Component> OpenCall<T>(Action<T> call) where T : class => target => call((T)(object)target);

@@ -1,26 +1,27 @@
-using System.Collections;
-
 namespace Ridgeback.Engine;
 
-/// <summary>A running timed routine, owned by a component.</summary>
-public sealed class Routine
+/// <summary>
+/// A timed routine started by a component. The scheduler reuses its records once a routine ends, so
+/// this handle remembers which run it was given for: a kept handle never stops or reports a later one.
+/// </summary>
+public readonly struct Routine
 {
-    internal Routine(Component owner, IEnumerator body, string name)
+    private readonly RoutineState? _state;
+    private readonly int _run;
+
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        Body = body;
-        Name = name;
+        _state = state;
+        _run = state.Run;
     }
 
-    public Component Owner { get; }
-    public string Name { get; }
-    public bool IsRunning { get; internal set; } = true;
+    private bool IsCurrent => _state != null && _state.Run == _run;
 
-    internal IEnumerator Body { get; }
-    internal double ResumeGameTime { get; set; }
-    internal double ResumeRealTime { get; set; }
-    internal long ResumeFrame { get; set; }
-    internal Func<bool>? Condition { get; set; }
+    public bool IsRunning => IsCurrent && _state!.IsRunning;
+    public string Name => IsCurrent ? _state!.Name : "";
 
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        if (IsCurrent) _state!.IsRunning = false;
+    }
 }

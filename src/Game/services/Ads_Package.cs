@@ -49,6 +49,8 @@ public sealed class Ads_Package : Component
     public GameObject? loadingscreen;
 
     private LocalAdNetwork? _network;
+    private CoverSequence? _cover;
+    private Routine _coverRun;
     private Action? _noReward;
     private bool _rewardShowing;
 
@@ -62,6 +64,7 @@ public sealed class Ads_Package : Component
     protected internal override void Awake()
     {
         if (!FirstInstance.Claim(ref s_instance, this)) return;
+        _cover = new CoverSequence(this);
         // The service is told what the player actually agreed to; agreeing later updates it.
         initialize(Settings.GetInt(StoredKeys.GDPRConsentAd, 0) == 1);
     }
@@ -85,7 +88,12 @@ public sealed class Ads_Package : Component
         var network = Network;
         network.HasUserConsent = agree;
         Log("InitCalled");
+        // Every handler is made now, at start-up: initialisation may finish in play (a run that
+        // starts straight into a level).
         _onInitialized = OnInitialized;
+        _onHidden = OnAdHidden;
+        _onReward = _ => isRewarded = true;
+        _onRevenue = OnAdRevenuePaid;
         network.Initialized += _onInitialized;
         network.SetSdkKey(SdkKey);
         network.SetTestDeviceAdvertisingIdentifiers(TestDevices);
@@ -103,9 +111,6 @@ public sealed class Ads_Package : Component
         network.Load(AdFormat.Interstitial, InterID);
         network.Load(AdFormat.Rewarded, RewardedID);
         network.Load(AdFormat.AppOpen, AppOpenID);
-        _onHidden = OnAdHidden;
-        _onReward = _ => isRewarded = true;
-        _onRevenue = OnAdRevenuePaid;
         network.Hidden += _onHidden;
         network.RewardReceived += _onReward;
         network.RevenuePaid += _onRevenue;
@@ -137,30 +142,73 @@ public sealed class Ads_Package : Component
     }
 
     /// <summary>Covers the screen for 7 s of real time and asks for an interstitial half a second in.</summary>
-    public void showadd_static() => StartRoutine(showadd_staticN(), nameof(showadd_staticN));
-
-    public IEnumerator showadd_staticN()
+    public void showadd_static()
     {
-        InterstitialShowd = false;
-        loadingscreen?.SetActive(true);
-        HideBanner();
-        yield return CoverFirstWait;
-        showInterstitial();
-        yield return CoverAfterShow;
-        if (InterstitialShowd)
+        // One sequence serves every cover; only a cover started while another runs needs its own.
+        var cover = _coverRun.IsRunning ? new CoverSequence(this) : _cover ??= new CoverSequence(this);
+        cover.Reset();
+        _coverRun = StartRoutine(cover, nameof(CoverSequence));
+    }
+
+    /// <summary>
+    /// The cover's timed steps as an enumerator that can be rewound: a cover started in play (the
+    /// result screens) then builds nothing, where an iterator method makes a new object each time.
+    /// </summary>
+    private sealed class CoverSequence(Ads_Package ads) : IEnumerator
+    {
+        private enum Step { Begin, Ask, Check, Retry, EndShown, EndRetried, Done }
+
+        private Step _next;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
         {
-            yield return CoverShownWait;
-            loadingscreen?.SetActive(false);
-            Engine.Log.Debug("Coroutine end.");
-            yield break;
+            _next = Step.Begin;
+            Current = null;
         }
-        Engine.Log.Debug("Interstitial not shown, retrying...");
-        yield return CoverRetryWait;
-        Engine.Log.Debug("Retrying to show the interstitial...");
-        if (!InterstitialShowd) yield return CoverLastWait;
-        loadingscreen?.SetActive(false);
-        Engine.Log.Debug("Retry finished, loadingscreen off.");
-        Engine.Log.Debug("Coroutine end.");
+
+        public bool MoveNext()
+        {
+            switch (_next)
+            {
+                case Step.Begin:
+                    InterstitialShowd = false;
+                    ads.loadingscreen?.SetActive(true);
+                    ads.HideBanner();
+                    return Then(CoverFirstWait, Step.Ask);
+                case Step.Ask:
+                    ads.showInterstitial();
+                    return Then(CoverAfterShow, Step.Check);
+                case Step.Check:
+                    if (InterstitialShowd) return Then(CoverShownWait, Step.EndShown);
+                    Engine.Log.Debug("Interstitial not shown, retrying...");
+                    return Then(CoverRetryWait, Step.Retry);
+                case Step.Retry:
+                    Engine.Log.Debug("Retrying to show the interstitial...");
+                    if (!InterstitialShowd) return Then(CoverLastWait, Step.EndRetried);
+                    goto case Step.EndRetried;
+                case Step.EndShown:
+                    ads.loadingscreen?.SetActive(false);
+                    Engine.Log.Debug("Coroutine end.");
+                    break;
+                case Step.EndRetried:
+                    ads.loadingscreen?.SetActive(false);
+                    Engine.Log.Debug("Retry finished, loadingscreen off.");
+                    Engine.Log.Debug("Coroutine end.");
+                    break;
+            }
+            _next = Step.Done;
+            Current = null;
+            return false;
+        }
+
+        private bool Then(Wait wait, Step next)
+        {
+            Current = wait;
+            _next = next;
+            return true;
+        }
     }
 
     // ---- rewarded videos --------------------------------------------------------------

@@ -11,12 +11,17 @@ public sealed class FirebaseCloudMessaging : Component
 
     public bool IsListening => _messaging != null;
 
+    // The handlers are made with the component: listening starts 2 s after launch, which may be in play.
+    protected internal override void Awake()
+    {
+        _onToken = OnTokenReceived;
+        _onMessage = OnMessageReceived;
+    }
+
     public void OnInit()
     {
         if (_messaging != null) return;
         _messaging = GameEngine.Current.Platform.Messaging;
-        _onToken = OnTokenReceived;
-        _onMessage = OnMessageReceived;
         _messaging.TokenReceived += _onToken;
         _messaging.MessageReceived += _onMessage;
         _messaging.Register();

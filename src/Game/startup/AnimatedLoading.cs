@@ -59,8 +59,7 @@ public sealed class AnimatedLoading : Component
                 if (p > CoverAt && !callOneTime)
                 {
                     callOneTime = true;
-                    var ads = Ads_Package.Instance;
-                    if (ads != null) ads.StartRoutine(ads.showadd_staticN(), nameof(Ads_Package.showadd_staticN));
+                    Ads_Package.Instance?.showadd_static();
                 }
             }
             index += 1;

@@ -83,6 +83,23 @@ public class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void A_kept_handle_of_an_ended_routine_leaves_the_routine_that_reuses_its_record_alone()
+    {
+        var host = Spawn<Host>();
+        var first = host.StartRoutine(host.WaitGame(0.1f));
+        Tick(30);
+        Assert.False(first.IsRunning);
+
+        var second = host.StartRoutine(host.WaitGame(0.5f));
+        first.Stop();
+        Assert.True(second.IsRunning);
+        Tick(60);
+
+        Assert.Equal(new[] { "game", "game" }, host.Log);
+        Assert.False(second.IsRunning);
+    }
+
+    [Fact]
     public void Stop_all_routines_cancels_pending_waits()
     {
         var host = Spawn<Host>();

@@ -42,6 +42,21 @@ public class AdsPackageTests : AdsTestBase
     }
 
     [Fact]
+    public void A_cover_started_again_in_play_allocates_nothing_before_its_ad()
+    {
+        Ads.showadd_static();
+        TickSeconds(8f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Ads.showadd_static();
+        Tick(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Cover.ActiveSelf);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void App_open_waits_more_than_30_seconds_after_a_shown_interstitial_and_then_resets_the_clock()
     {
         Ads.showInterstitial();
