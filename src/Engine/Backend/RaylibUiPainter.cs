@@ -21,10 +21,12 @@ public sealed class RaylibUiPainter : IOverlayPainter, IDisposable
     private readonly UiFontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly UiTextureCache _textures = new();
-    private readonly UiDrawOrder _order = new();
-    private readonly List<UiRect> _clips = new();
-    private readonly List<Turn> _turns = new();
-    private DrawCommand[] _commands = new DrawCommand[64];
+    // Sized for a busy menu over the HUD, so no screen of the game grows them mid-play.
+    private const int ExpectedDraws = 512;
+    private readonly UiDrawOrder _order = new(ExpectedDraws);
+    private readonly List<UiRect> _clips = new(16);
+    private readonly List<Turn> _turns = new(16);
+    private DrawCommand[] _commands = new DrawCommand[ExpectedDraws];
     private int _commandCount;
     private UiShapeShader? _shapes;
     private float _scale = 1f;

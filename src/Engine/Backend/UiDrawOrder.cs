@@ -11,12 +11,23 @@ internal sealed class UiDrawOrder
     private const int IndexBits = 21;
     private const long IndexMask = (1L << IndexBits) - 1;
 
-    private UiRect[] _bounds = new UiRect[64];
-    private int[] _keys = new int[64];
-    private int[] _layers = new int[64];
-    private long[] _order = new long[64];
-    private int[] _sorted = new int[64];
+    private UiRect[] _bounds;
+    private int[] _keys;
+    private int[] _layers;
+    private long[] _order;
+    private int[] _sorted;
     private int _count;
+
+    /// <summary>Room for <paramref name="capacity"/> draws before the first one added past them grows it.</summary>
+    public UiDrawOrder(int capacity = 64)
+    {
+        capacity = Math.Max(1, capacity);
+        _bounds = new UiRect[capacity];
+        _keys = new int[capacity];
+        _layers = new int[capacity];
+        _order = new long[capacity];
+        _sorted = new int[capacity];
+    }
 
     public int Count => _count;
 
