@@ -407,7 +407,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var batches = world.StaticBatches.Batches;
         EnsureSortCapacity(renderers.Count + batches.Count);
         for (int i = 0; i < renderers.Count; i++) Gather(renderers[i], camPos, maxDistance, ref opaqueCount, ref transparentCount);
-        for (int i = 0; i < batches.Count; i++) Gather(batches[i], camPos, maxDistance, ref opaqueCount, ref transparentCount);
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].DrawnFor(camPos)) Gather(batches[i], camPos, maxDistance, ref opaqueCount, ref transparentCount);
         // Near to far: hidden pixels fail the depth test before the lighting runs.
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         for (int i = 0; i < opaqueCount; i++)

@@ -59,6 +59,7 @@ internal sealed class StaticBatcher
             cell.Dirty = false;
             cell.Batches.Clear();
             Merge(cell.Members, cell.Batches);
+            FarBatchBuilder.AddTo(cell.Batches);
         }
         _dirty.Clear();
         _batches.Clear();

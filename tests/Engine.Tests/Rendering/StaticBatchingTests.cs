@@ -129,4 +129,44 @@ public class StaticBatchingTests : EngineTestBase
         Assert.Empty(Engine.Rendering.Renderers);
         Assert.Equal(2, Batches().Single().Members);
     }
+
+    [Fact]
+    public void Far_away_an_area_draws_one_untextured_batch_in_its_textures_average_colours_instead_of_one_per_material()
+    {
+        var tree = MeshBuilder.Sphere(1f, 12, 8);
+        tree.AddLod(MeshBuilder.Box(Vector3.One), 110f);
+        var checks = new TextureData("checks", 2, 1);
+        checks.SetPixel(0, 0, Color.White);
+        checks.SetPixel(1, 0, new Color(0f, 0.5f, 1f));
+        var leaves = new Material("Leaves", new Color(0.5f, 1f, 1f), checks);
+        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.5f));
+        Scenery(new Vector3(0, 0, 0), _bark, tree);
+        Scenery(new Vector3(4, 0, 0), leaves, tree);
+        Scenery(new Vector3(8, 0, 0), glass, tree);
+
+        var batches = Batches();
+        var far = batches.Single(b => b.IsFarVersion);
+        Assert.Equal(2 * tree.Lods[0].Mesh.TriangleCount, far.Mesh.TriangleCount);
+        Assert.False(far.CastShadows);
+        Assert.Null(far.Material.MainTexture);
+        // The leaves' colour times the texture's average (0.5, 0.75, 1); the bark's plain colour stays.
+        var tints = far.Mesh.Colors.Distinct().ToList();
+        Assert.Contains(new Color(0.25f, 0.75f, 1f, 1f), tints, new ColorNear());
+        Assert.Contains(Color.White, tints);
+
+        var near = new Vector3(0, 0, -5);
+        var away = new Vector3(0, 0, -200);
+        var glassBatch = batches.Single(b => b.Material == glass);
+        Assert.Equal(new[] { _bark, leaves, glass }.OrderBy(m => m.Name), batches.Where(b => b.DrawnFor(near)).Select(b => b.Material).OrderBy(m => m.Name));
+        Assert.Equal(new[] { far, glassBatch }.OrderBy(b => b.Material.Name), batches.Where(b => b.DrawnFor(away)).OrderBy(b => b.Material.Name));
+        // At the switch exactly one of the two versions draws.
+        var edge = new Vector3(0, 0, -0.5f - 110f);
+        Assert.Equal(1, batches.Count(b => b.DrawnFor(edge) && (b.IsFarVersion || b.Material == _bark)));
+    }
+
+    private sealed class ColorNear : IEqualityComparer<Color>
+    {
+        public bool Equals(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f && MathF.Abs(a.A - b.A) < 0.01f;
+        public int GetHashCode(Color c) => 0;
+    }
 }

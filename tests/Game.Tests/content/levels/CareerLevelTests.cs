@@ -56,9 +56,11 @@ public class CareerLevelTests : GameplayTestBase
         // Everything there is to draw before culling (the camera sees most of it): scenery merged into few draws.
         var rendering = Engine.Rendering;
         rendering.StaticBatches.Update();
-        int draws = rendering.StaticBatches.Batches.Count;
+        // An area's far batch only ever draws in place of the area's own batches.
+        int merged = rendering.StaticBatches.Batches.Count(b => !b.IsFarVersion);
+        int draws = merged;
         foreach (var r in rendering.Renderers) draws += r.Mesh?.SubMeshes.Count ?? 0;
-        Assert.True(draws <= 100, $"{draws} draws: {rendering.StaticBatches.Batches.Count} merged, {rendering.Renderers.Count} on their own");
+        Assert.True(draws <= 100, $"{draws} draws: {merged} merged, {rendering.Renderers.Count} on their own");
     }
 
     public enum Group { Offroad, Ramp }
