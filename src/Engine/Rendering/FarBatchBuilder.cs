@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ridgeback.Engine;
 
@@ -70,7 +71,7 @@ internal static class FarBatchBuilder
     }
 
     /// <summary>The colour a material shows from far away: its colour times its texture's average.</summary>
-    internal static Color Tint(Material m)
+    private static Color Tint(Material m)
     {
         var c = m.Color;
         if (m.MainTexture is not { } texture) return c;
@@ -78,7 +79,17 @@ internal static class FarBatchBuilder
         return new Color(c.R * average.X, c.G * average.Y, c.B * average.Z, c.A);
     }
 
+    // Every area of a level shares the same few textures: each is averaged once (again only after it changes).
+    private static readonly ConditionalWeakTable<TextureData, StrongBox<(int Version, Vector3 Average)?>> Averages = new();
+
     private static Vector3 Average(TextureData texture)
+    {
+        var known = Averages.GetOrCreateValue(texture);
+        if (known.Value is not { } v || v.Version != texture.Version) known.Value = v = (texture.Version, Measure(texture));
+        return v.Average;
+    }
+
+    private static Vector3 Measure(TextureData texture)
     {
         var pixels = texture.Pixels;
         long r = 0, g = 0, b = 0;
