@@ -57,6 +57,7 @@ public static class WindowLoop
     /// </summary>
     public static int Run(GameEngine engine, string scene, LaunchOptions options, RaylibPlatform platform)
     {
+        engine.Rendering.RasterizerThreads = platform.RasterizerThreads;
         engine.Rendering.SoftwareRasterizer = platform.Software;
         platform.FollowSceneLoads(engine);
         engine.Device.GraphicsMemoryMB = platform.GraphicsMemoryMB;

@@ -45,6 +45,17 @@ internal static partial class GlDriver
         || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// The threads Mesa's CPU rasterizer draws with: its LP_NUM_THREADS when set (0 means it draws on the
+    /// calling thread alone), else one per processor this process may run on.
+    /// </summary>
+    public static int RasterizerThreads(string? numThreadsVariable)
+    {
+        if (int.TryParse(numThreadsVariable, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            return Math.Max(1, n);
+        return Environment.ProcessorCount;
+    }
+
     // Graphics memory as the driver reports it: NVIDIA's total dedicated memory, else AMD's free texture memory (both in KB).
     private const int GL_GPU_MEMORY_INFO_DEDICATED_VIDMEM_NVX = 0x9047;
     private const int GL_TEXTURE_FREE_MEMORY_ATI = 0x87FC;

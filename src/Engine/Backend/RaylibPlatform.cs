@@ -49,7 +49,11 @@ public sealed class RaylibPlatform
             msaa = false;
             if (!OpenWindow(width, height, title, false, hidden)) return false;
         }
-        if (Software) Log.Info($"Software OpenGL ({Renderer}): the window opens without multisampling.");
+        if (Software)
+        {
+            RasterizerThreads = GlDriver.RasterizerThreads(Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
+            Log.Info($"Software OpenGL ({Renderer}, {RasterizerThreads} threads): the window opens without multisampling.");
+        }
         GraphicsMemoryMB = GlDriver.GraphicsMemoryMB();
         if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
@@ -68,6 +72,9 @@ public sealed class RaylibPlatform
 
     /// <summary>The window is drawn by a CPU rasterizer: every pixel shaded costs frame time.</summary>
     public bool Software { get; private set; }
+
+    /// <summary>The threads the CPU rasterizer draws with; 0 on a GPU.</summary>
+    public int RasterizerThreads { get; private set; }
 
     // Linux without a render node (containers, Xvfb hosts) or with software forced draws with llvmpipe.
     private static bool SoftwareCertain()

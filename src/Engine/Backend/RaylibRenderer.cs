@@ -202,7 +202,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             : camera.ClearFlags == CameraClearFlags.SolidColor || env.Skybox == null ? camera.BackgroundColor
             : env.EffectiveFogColor;
         // A CPU rasterizer pays for every shaded pixel: draw the scene smaller and stretch it.
-        float scale = world.SoftwareRasterizer && camera != null ? Math.Clamp(quality.SoftwareRenderScale, 0.25f, 1f) : 1f;
+        float scale = world.SoftwareRasterizer && camera != null ? QualitySettings.SoftwareSceneScale(quality, world.RasterizerThreads) : 1f;
         bool scaled = scale < 0.999f;
         if (scaled)
         {

@@ -16,6 +16,17 @@ public static class QualitySettings
     /// <summary>The level a CPU rasterizer starts at before the graphics tier or the player chooses: 60 Hz at 1280×720 there.</summary>
     public const int SoftwareDefaultLevel = 1;
 
+    /// <summary>
+    /// The rasterizer threads the profiles' <see cref="QualityProfile.SoftwareRenderScale"/> were set for.
+    /// Fewer threads shade fewer pixels per frame, so the scene is drawn smaller to keep 60 Hz.
+    /// </summary>
+    public const int SoftwareReferenceThreads = 8;
+
+    /// <summary>Below this many rasterizer threads even Medium misses 60 Hz: no more than Low by default.</summary>
+    public const int SoftwareMediumThreads = 4;
+
+    private const float SmallestSceneScale = 0.25f;
+
     public static readonly IReadOnlyList<QualityProfile> Profiles = new[]
     {
         new QualityProfile("Low", Shadows: false, ShadowMapSize: 0, Msaa: false, MaxLocalLights: 2, Specular: false, DrawDistanceScale: 0.7f, SoftwareRenderScale: 0.5f),
@@ -39,8 +50,26 @@ public static class QualitySettings
     /// pixel in software, so no more than <see cref="SoftwareDefaultLevel"/>. A player's own choice is
     /// not held to it.
     /// </summary>
-    public static int AffordableLevel(int level) =>
-        GameEngine.Current.Rendering.SoftwareRasterizer ? Math.Min(level, SoftwareDefaultLevel) : level;
+    public static int AffordableLevel(int level)
+    {
+        var rendering = GameEngine.Current.Rendering;
+        return rendering.SoftwareRasterizer ? Math.Min(level, SoftwareLevelFor(rendering.RasterizerThreads)) : level;
+    }
+
+    /// <summary>The highest level a CPU rasterizer with <paramref name="threads"/> threads (0: unknown) holds at 60 Hz.</summary>
+    public static int SoftwareLevelFor(int threads) =>
+        threads > 0 && threads < SoftwareMediumThreads ? 0 : SoftwareDefaultLevel;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D scene is drawn at on a CPU rasterizer with
+    /// <paramref name="threads"/> threads (0: unknown, taken as the reference). Pixels per thread stay
+    /// what the profile was set for, so the area shrinks with the threads, down to a quarter of the width.
+    /// </summary>
+    public static float SoftwareSceneScale(QualityProfile quality, int threads)
+    {
+        float share = threads > 0 ? Math.Min(1f, threads / (float)SoftwareReferenceThreads) : 1f;
+        return Math.Clamp(quality.SoftwareRenderScale * MathF.Sqrt(share), SmallestSceneScale, 1f);
+    }
 
     public static int GetQualityLevel() => Level;
 

@@ -10,6 +10,7 @@ public sealed class RenderWorld
     private readonly GameEngine _engine;
     private int _qualityLevel = QualitySettings.LevelCount - 1;
     private bool _softwareRasterizer;
+    private int _rasterizerThreads;
 
     internal RenderWorld(GameEngine engine) => _engine = engine;
 
@@ -59,7 +60,7 @@ public sealed class RenderWorld
     /// <summary>
     /// True when frames are drawn by a CPU rasterizer (the window says so when it opens): every
     /// shaded pixel costs frame time, so the renderer draws the 3D scene at a lower resolution, and
-    /// until someone chooses a level the default is <see cref="QualitySettings.SoftwareDefaultLevel"/>.
+    /// until someone chooses a level the default is <see cref="QualitySettings.SoftwareLevelFor"/>.
     /// </summary>
     public bool SoftwareRasterizer
     {
@@ -67,10 +68,26 @@ public sealed class RenderWorld
         set
         {
             _softwareRasterizer = value;
-            if (QualityChosen || QualityPinned) return;
-            _qualityLevel = value ? QualitySettings.SoftwareDefaultLevel : QualitySettings.LevelCount - 1;
-            if (value) Log.Info($"Software rasterizer: quality {QualitySettings.Names[_qualityLevel]} until one is chosen.");
+            ApplyDefaultLevel();
         }
+    }
+
+    /// <summary>The threads a CPU rasterizer draws with, 0 where unknown; fewer threads draw the scene smaller and start lower.</summary>
+    public int RasterizerThreads
+    {
+        get => _rasterizerThreads;
+        set
+        {
+            _rasterizerThreads = Math.Max(0, value);
+            ApplyDefaultLevel();
+        }
+    }
+
+    private void ApplyDefaultLevel()
+    {
+        if (QualityChosen || QualityPinned) return;
+        _qualityLevel = _softwareRasterizer ? QualitySettings.SoftwareLevelFor(_rasterizerThreads) : QualitySettings.LevelCount - 1;
+        if (_softwareRasterizer) Log.Info($"Software rasterizer: quality {QualitySettings.Names[_qualityLevel]} until one is chosen.");
     }
 
     public QualityProfile Quality => QualitySettings.Profiles[_qualityLevel];

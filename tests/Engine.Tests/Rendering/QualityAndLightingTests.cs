@@ -43,6 +43,29 @@ public class QualityAndLightingTests : EngineTestBase
         Assert.Equal(0, QualitySettings.GetQualityLevel());
     }
 
+    [Theory]
+    [InlineData(0, 1, 0.5f)]   // thread count unknown: the profile's own scale
+    [InlineData(15, 1, 0.5f)]
+    [InlineData(8, 1, 0.5f)]
+    [InlineData(4, 1, 0.3536f)]
+    [InlineData(3, 0, 0.3062f)]
+    [InlineData(2, 0, 0.25f)]
+    [InlineData(1, 0, 0.25f)]
+    public void Fewer_rasterizer_threads_start_lower_and_draw_the_scene_smaller(int threads, int startLevel, float mediumScale)
+    {
+        Engine.Rendering.RasterizerThreads = threads;
+        Engine.Rendering.SoftwareRasterizer = true;
+        Assert.Equal(startLevel, QualitySettings.GetQualityLevel());
+        Assert.Equal(startLevel, QualitySettings.AffordableLevel(2));
+        Assert.Equal(mediumScale, QualitySettings.SoftwareSceneScale(QualitySettings.Profiles[1], threads), 3);
+        // Every level keeps the same pixels per thread, never below a quarter of the window's width.
+        foreach (var profile in QualitySettings.Profiles)
+        {
+            float scale = QualitySettings.SoftwareSceneScale(profile, threads);
+            Assert.InRange(scale, 0.25f, profile.SoftwareRenderScale);
+        }
+    }
+
     [Fact]
     public void Only_the_top_level_has_shadows_and_lower_levels_never_cost_more()
     {
