@@ -87,18 +87,15 @@ public sealed class AudioSource : Component
         AcquireVoice().PlayOneShot(clip, volumeScale);
     }
 
-    /// <summary>Takes this source's voice now (as the scene loads), so its first play later allocates nothing.</summary>
-    public void PrepareVoice()
-    {
-        if (CurrentDevice != null) AcquireVoice();
-    }
-
     public void Stop() => _voice?.Stop();
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.UnPause();
 
     protected internal override void OnEnable()
     {
+        // The voice is made as the source comes on (mostly as its scene loads), so a first play in
+        // the middle of a drive (a crash, the fanfare) allocates nothing.
+        if (CurrentDevice != null) AcquireVoice();
         if (PlayOnAwake && _clip != null) Play();
     }
 

@@ -73,8 +73,6 @@ public sealed class GamePlay_Handler : Component
         success = false;
         MarkTrialDriven();
         Time.TimeScale = 1f;
-        // The fanfare plays at the finish: its voice is made now, not on that frame.
-        jashanSound?.PrepareVoice();
         // The success card's sums are written into these labels' own buffers, made now.
         GameBonus?.ReserveText(NumberLength);
         TimeBonus?.ReserveText(NumberLength);

@@ -16,6 +16,24 @@ public class AudioSourceTests : EngineTestBase
         return source;
     }
 
+    [Fact]
+    public void A_first_play_long_after_the_source_came_on_allocates_nothing()
+    {
+        var warm = SourceWith(Tenth);
+        warm.Play();
+        Tick(10);
+        var crash = SourceWith(Tenth);
+        Tick();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        crash.Play();
+        Tick();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(crash.IsPlaying);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
