@@ -55,7 +55,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Scene? _residentScene;
     private int _residentCount = -1;
     private RenderTexture2D _screenshotTarget;
-    private RenderTexture2D _sceneTarget;
+    private readonly RenderTexture2D[] _sceneTargets = new RenderTexture2D[2];
+    private readonly SceneBufferRotation _sceneBuffers = new();
     private GameEngine? _lastEngine;
     private Scene? _lastScene;
     private bool? _multisampling;
@@ -206,12 +207,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         bool scaled = scale < 0.999f;
         if (scaled)
         {
-            EnsureSceneTarget(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
-            Raylib.BeginTextureMode(_sceneTarget);
+            // A screenshot shows its own frame.
+            var drawing = BeginSceneTarget(engine.Scenes.Active, Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)), pipelined: target == null);
+            Raylib.BeginTextureMode(drawing);
             Raylib.ClearBackground(ToRaylib(background));
             Draw3D(world, env, quality, camera!, view, projection, sun, shadows);
             Raylib.EndTextureMode();
         }
+        else _sceneBuffers.Forget();
         if (target is { } rt) Raylib.BeginTextureMode(rt);
         if (scaled) BlitScene(width, height);
         else
@@ -243,18 +246,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         End3D();
     }
 
-    private void EnsureSceneTarget(int w, int h)
+    private RenderTexture2D BeginSceneTarget(Scene scene, int w, int h, bool pipelined)
     {
-        if (_sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return;
-        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
-        _sceneTarget = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        bool remake = _sceneBuffers.Begin(scene, w, h, pipelined);
+        ref var drawing = ref _sceneTargets[_sceneBuffers.Drawing];
+        if (remake)
+        {
+            if (drawing.Id != 0) Raylib.UnloadRenderTexture(drawing);
+            drawing = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(drawing.Texture, TextureFilter.Bilinear);
+        }
+        return drawing;
     }
 
     /// <summary>Stretches the smaller scene over the window, opaque: blended glass left partial alpha in it.</summary>
     private void BlitScene(int width, int height)
     {
-        var tex = _sceneTarget.Texture;
+        var tex = _sceneTargets[_sceneBuffers.Shown].Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up.
@@ -668,7 +676,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.Dispose();
         _shadow.Dispose();
         if (_screenshotTarget.Id != 0) Raylib.UnloadRenderTexture(_screenshotTarget);
-        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+        foreach (var t in _sceneTargets) if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         foreach (var v in _variants) if (v != null) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
