@@ -22,10 +22,13 @@ internal sealed unsafe class GpuResourceCache : IDisposable
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
+    /// <summary>True on the frames that release what has not been used for a while.</summary>
+    public bool SweepsThisFrame => _frame % SweepEveryFrames == 0;
+
     public void BeginFrame()
     {
         _frame++;
-        if (_frame % SweepEveryFrames == 0) Sweep();
+        if (SweepsThisFrame) Sweep();
     }
 
     /// <summary>The uploaded parts of a mesh, one raylib mesh per sub-mesh.</summary>

@@ -54,6 +54,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<MeshRenderer> _sceneRenderers = new();
     private Scene? _residentScene;
     private int _residentCount = -1;
+    private int _residentBatches = -1;
     private RenderTexture2D _screenshotTarget;
     private readonly RenderTexture2D[] _sceneTargets = new RenderTexture2D[2];
     private readonly SceneBufferRotation _sceneBuffers = new();
@@ -505,11 +506,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// Keeps every mesh (each simpler version too) and texture of the scene uploaded, drawn or not, switched
     /// on or not: scenery turning into view, a sign switched on at a checkpoint or a chunk changing version
     /// then costs no upload and no allocation. Static scenery counts by its merged meshes only. The scene
-    /// is searched again when what is drawn changes.
+    /// is searched again when what is drawn changes; otherwise the walk only has to mark everything used
+    /// before the cache next looks for what has gone unused, so it runs on those frames alone.
     /// </summary>
     private void KeepResident(Scene? scene, RenderWorld world)
     {
         var renderers = world.Renderers;
+        var batcher = world.StaticBatches;
         if (scene != _residentScene || renderers.Count != _residentCount)
         {
             _residentScene = scene;
@@ -518,6 +521,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (scene != null)
                 for (int i = 0; i < scene.Roots.Count; i++) scene.Roots[i].GetComponentsInChildren(_sceneRenderers, includeInactive: true);
         }
+        else if (batcher.Version == _residentBatches && !_cache.SweepsThisFrame) return;
+        _residentBatches = batcher.Version;
         for (int i = 0; i < _sceneRenderers.Count; i++)
         {
             // Those switched on are in the lists below, and static scenery is drawn from its merged mesh.
@@ -525,7 +530,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (!r.IsDestroyed && !r.Static && !r.IsActiveAndEnabled) KeepResident(r);
         }
         for (int i = 0; i < renderers.Count; i++) KeepResident(renderers[i]);
-        var batches = world.StaticBatches.Batches;
+        var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++) KeepResident(batches[i]);
     }
 

@@ -26,6 +26,8 @@ internal sealed class StaticBatcher
     /// <summary>The merged meshes as of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<StaticBatch> Batches => _batches;
     public int MemberCount { get; private set; }
+    /// <summary>Goes up each time <see cref="Batches"/> is rebuilt.</summary>
+    public int Version { get; private set; }
     public void Add(MeshRenderer r)
     {
         if (r.StaticCell != null) return;
@@ -62,6 +64,7 @@ internal sealed class StaticBatcher
             FarBatchBuilder.AddTo(cell.Batches);
         }
         _dirty.Clear();
+        Version++;
         _batches.Clear();
         foreach (var (key, cell) in _cells)
             _batches.AddRange(cell.Batches);
