@@ -74,10 +74,7 @@ public abstract class Component
 
     public void StopRoutine(Routine routine) => routine.Stop();
 
-    public void StopAllRoutines()
-    {
-        if (RunningRoutines > 0) GameObject?.Scene?.Runtime.Routines.StopAll(this);
-    }
+    public void StopAllRoutines() => GameObject?.Scene?.Runtime.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(string methodName, float seconds)
